@@ -1,0 +1,19 @@
+using Kestrane.Bench;
+
+string which = args.Length > 0 ? args[0] : "all";
+var benches = new Dictionary<string, Action>
+{
+    ["core"] = CoreBench.Run,
+};
+if (which == "all")
+{
+    foreach (Action b in benches.Values) b();
+    return 0;
+}
+if (!benches.TryGetValue(which, out Action? run))
+{
+    Console.Error.WriteLine($"unknown benchmark '{which}'; known: all, {string.Join(", ", benches.Keys)}");
+    return 2;
+}
+run();
+return 0;

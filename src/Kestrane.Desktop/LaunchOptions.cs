@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Kestrane.Desktop;
+
+/// <summary>The command line, parsed.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? InputFile { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public string? DataDir { get; private set; }
+    public bool DumpState { get; private set; }
+    public bool Help { get; private set; }
+    public int WindowWidth { get; private set; } = 540;
+    public int WindowHeight { get; private set; } = 960;
+    public bool Fullscreen { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? Scene { get; private set; }
+
+    public const string Usage = """
+        Usage: Kestrane [options]
+          --headless          run without a window (fixed 1/60 s frames)
+          --frames N          stop after N frames
+          --input FILE        play an input script (see README)
+          --seed N            seed of the game's random numbers (default 1)
+          --data-dir DIR      where the save file and preferences live
+          --dump-state        print the game's state as one JSON object at exit
+          --window WxH        window size in pixels (default 540x960)
+          --fullscreen        start fullscreen (F11 toggles)
+          --screenshot FILE   write a PNG of the window after the last frame
+          --scene NAME        start a named scene instead of the game (gallery, stress)
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a one-line message when they are wrong.</summary>
+    public static LaunchOptions Parse(string[] args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--dump-state": o.DumpState = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames": o.Frames = PositiveInt(a, Next(args, ref i)); break;
+                case "--seed": o.Seed = Int(a, Next(args, ref i)); break;
+                case "--input": o.InputFile = Next(args, ref i); break;
+                case "--data-dir": o.DataDir = Next(args, ref i); break;
+                case "--screenshot": o.Screenshot = Next(args, ref i); break;
+                case "--scene": o.Scene = Next(args, ref i); break;
+                case "--window":
+                {
+                    string v = Next(args, ref i);
+                    string[] parts = v.ToLowerInvariant().Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 64 || h < 64 || w > 16384 || h > 16384)
+                        throw new FormatException($"--window takes WIDTHxHEIGHT (64..16384), not '{v}'");
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
+                }
+                default: throw new FormatException($"unknown option '{a}' (try --help)");
+            }
+        }
+        return o;
+    }
+
+    private static string Next(string[] args, ref int i)
+    {
+        if (i + 1 >= args.Length) throw new FormatException($"{args[i]} needs a value");
+        return args[++i];
+    }
+
+    private static int Int(string name, string v) =>
+        int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : throw new FormatException($"{name} takes a whole number, not '{v}'");
+
+    private static int PositiveInt(string name, string v)
+    {
+        int n = Int(name, v);
+        return n > 0 ? n : throw new FormatException($"{name} takes a number above 0, not '{v}'");
+    }
+}

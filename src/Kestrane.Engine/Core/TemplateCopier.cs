@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using Kestrane.Engine.Hosting;
+
+namespace Kestrane.Engine.Core;
+
+/// <summary>
+/// Deep copies of object trees: objects, transforms, components and their field values.
+/// References into the template are remapped to the copy; references outside stay. Arrays and
+/// lists are copied (elements remapped); other reference values are shared.
+/// </summary>
+internal sealed class TemplateCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private readonly GameHost _host;
+
+    public TemplateCopier(GameHost host) => _host = host;
+
+    public SceneObject Copy(SceneObject template, Transform? parent, Vec3? position, Quat? rotation)
+    {
+        if (template.IsDestroyed) throw new InvalidOperationException("Cannot copy a destroyed object.");
+        var map = new TemplateCopyMap();
+        var pairs = new List<(Component Source, Component Copy)>();
+        // The root starts inactive so no hook runs before every field is in place.
+        SceneObject root = CopyTree(template, parent, map, pairs, rootInactive: true);
+        if (position.HasValue) root.Transform.Position = position.Value;
+        if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
+        foreach (var (source, copy) in pairs) CopyFields(source, copy, map);
+        foreach (var (source, copy) in pairs) copy.OnCopied(source, map);
+        if (template.ActiveSelf) root.SetActive(true);
+        return root;
+    }
+
+    private SceneObject CopyTree(SceneObject src, Transform? parent, TemplateCopyMap map,
+        List<(Component, Component)> pairs, bool rootInactive)
+    {
+        var copy = new SceneObject(_host, src.Name, parent, activeSelf: !rootInactive && src.ActiveSelf)
+        {
+            Tag = src.Tag,
+        };
+        copy.SetLayerSilently(src.Layer);
+        copy.Transform.CopyLocalFrom(src.Transform);
+        map.Add(src, copy);
+        map.Add(src.Transform, copy.Transform);
+        foreach (Component c in src.Components)
+        {
+            if (!c.IsAlive) continue;
+            var clone = (Component)Activator.CreateInstance(c.GetType())!;
+            clone.SetEnabledSilently(c.Enabled);
+            copy.Attach(clone, runLifecycle: false);
+            map.Add(c, clone);
+            pairs.Add((c, clone));
+        }
+        foreach (Transform child in src.Transform.Children)
+        {
+            CopyTree(child.SceneObject, copy.Transform, map, pairs, rootInactive: false);
+        }
+        return copy;
+    }
+
+    private static void CopyFields(Component source, Component copy, TemplateCopyMap map)
+    {
+        foreach (FieldInfo f in FieldsOf(source.GetType()))
+        {
+            f.SetValue(copy, MapValue(f.GetValue(source), map));
+        }
+    }
+
+    private static object? MapValue(object? value, TemplateCopyMap map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case SceneObject or Component or Transform:
+                return map.Map(value);
+            case Array array:
+            {
+                var clone = (Array)array.Clone();
+                Type? et = array.GetType().GetElementType();
+                if (et != null && !et.IsValueType && et != typeof(string))
+                {
+                    for (int i = 0; i < clone.Length; i++) clone.SetValue(MapValue(array.GetValue(i), map), i);
+                }
+                return clone;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (object? item in list) clone.Add(MapValue(item, map));
+                return clone;
+            }
+            default:
+                return value;
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (Type? k = t; k != null && k != typeof(Component); k = k.BaseType)
+        {
+            foreach (FieldInfo f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(NotCopiedAttribute))) continue;
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+}

@@ -1,0 +1,154 @@
+namespace Kestrane.Engine.Input;
+
+/// <summary>
+/// The frame's input. Backends and scripts set the raw state (pointer down and position, touches, keys, external axes);
+/// the model works out what went down or up this frame. Screen positions are pixels with the origin at the
+/// bottom-left corner and y up.
+/// </summary>
+public sealed class InputState
+{
+    public const int MaxTouches = 10;
+
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _prevKeys = new bool[(int)Key.Count];
+    private readonly Touch[] _touches = new Touch[MaxTouches];
+    private readonly Touch[] _rawTouches = new Touch[MaxTouches];
+    private int _rawTouchCount;
+    private bool _rawPointerDown;
+    private bool _prevPointerDown;
+    private Vec2 _prevPointerPosition;
+    private float _stickX;
+    private float _stickY;
+
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+
+    /// <summary>The primary pointer went down this frame.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>The primary pointer is down this frame.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The primary pointer went up this frame.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Primary pointer position in screen pixels (bottom-left origin).</summary>
+    public Vec2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the last frame, in pixels.</summary>
+    public Vec2 PointerDelta { get; private set; }
+
+    public int TouchCount { get; private set; }
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>When no real touches are reported the primary pointer acts as finger 0.</summary>
+    public bool PointerAsTouch { get; set; } = true;
+
+    // ---- raw state, written by backends and scripts between BeginFrame and EndPoll ----
+
+    public void SetPointer(bool down, Vec2 screenPosition)
+    {
+        _rawPointerDown = down;
+        PointerPosition = screenPosition;
+    }
+
+    public void SetPointerPosition(Vec2 screenPosition) => PointerPosition = screenPosition;
+
+    public bool RawPointerDown => _rawPointerDown;
+
+    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+
+    /// <summary>Real touches this frame (phase and delta are worked out by the backend).</summary>
+    public void SetTouches(ReadOnlySpan<Touch> touches)
+    {
+        _rawTouchCount = Math.Min(touches.Length, MaxTouches);
+        touches[.._rawTouchCount].CopyTo(_rawTouches);
+    }
+
+    /// <summary>An analogue stick (gamepad) added to the Horizontal and Vertical axes, each −1..1.</summary>
+    public void SetStick(float x, float y)
+    {
+        _stickX = Math.Clamp(x, -1f, 1f);
+        _stickY = Math.Clamp(y, -1f, 1f);
+    }
+
+    internal void BeginFrame()
+    {
+        Array.Copy(_keys, _prevKeys, _keys.Length);
+        _prevPointerDown = _rawPointerDown;
+        _prevPointerPosition = PointerPosition;
+        _rawTouchCount = 0;
+    }
+
+    internal void EndPoll()
+    {
+        PointerHeld = _rawPointerDown;
+        PointerPressed = _rawPointerDown && !_prevPointerDown;
+        PointerReleased = !_rawPointerDown && _prevPointerDown;
+        PointerDelta = PointerPressed ? Vec2.Zero : PointerPosition - _prevPointerPosition;
+        if (_rawTouchCount > 0 || !PointerAsTouch)
+        {
+            TouchCount = _rawTouchCount;
+            Array.Copy(_rawTouches, _touches, _rawTouchCount);
+        }
+        else if (PointerHeld || PointerReleased)
+        {
+            TouchPhase phase = PointerPressed ? TouchPhase.Began
+                : PointerReleased ? TouchPhase.Ended
+                : PointerDelta == Vec2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            _touches[0] = new Touch(0, PointerPosition, PointerDelta, phase);
+            TouchCount = 1;
+        }
+        else
+        {
+            TouchCount = 0;
+        }
+    }
+
+    // ---- queries ----
+
+    public bool GetKey(Key key) => _keys[(int)key];
+
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
+
+    public bool GetKeyUp(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
+
+    /// <summary>"Horizontal" (A/D, arrows, stick x) or "Vertical" (W/S, arrows, stick y), −1..1.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => Math.Clamp(KeyAxis(Key.A, Key.Left, Key.D, Key.Right) + _stickX, -1f, 1f),
+        "Vertical" => Math.Clamp(KeyAxis(Key.S, Key.Down, Key.W, Key.Up) + _stickY, -1f, 1f),
+        _ => 0f,
+    };
+
+    /// <summary>"Jump" (space) or "Dash" (either shift) held.</summary>
+    public bool GetButton(string name) => name switch
+    {
+        "Jump" => GetKey(Key.Space),
+        "Dash" => GetKey(Key.LeftShift) || GetKey(Key.RightShift),
+        _ => false,
+    };
+
+    public bool GetButtonDown(string name) => name switch
+    {
+        "Jump" => GetKeyDown(Key.Space),
+        "Dash" => GetKeyDown(Key.LeftShift) || GetKeyDown(Key.RightShift),
+        _ => false,
+    };
+
+    public bool GetButtonUp(string name) => name switch
+    {
+        "Jump" => GetKeyUp(Key.Space),
+        "Dash" => GetKeyUp(Key.LeftShift) || GetKeyUp(Key.RightShift),
+        _ => false,
+    };
+
+    private float KeyAxis(Key neg1, Key neg2, Key pos1, Key pos2)
+    {
+        float v = 0f;
+        if (GetKey(neg1) || GetKey(neg2)) v -= 1f;
+        if (GetKey(pos1) || GetKey(pos2)) v += 1f;
+        return v;
+    }
+}

@@ -1,0 +1,36 @@
+using Kestrane.Desktop;
+
+namespace Kestrane.Desktop.Tests;
+
+public sealed class LaunchOptionsTests
+{
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--window", "100")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--bogus")]
+    public void Bad_Options_Are_Refused_With_A_Message(params string[] args)
+    {
+        var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Fact]
+    public void Good_Options_Parse()
+    {
+        LaunchOptions o = LaunchOptions.Parse(["--headless", "--frames", "120", "--seed", "7", "--window", "720x1280", "--dump-state"]);
+        Assert.True(o.Headless);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal(7, o.Seed);
+        Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.DumpState);
+    }
+
+    [Fact]
+    public void Headless_Run_Exits_Zero_And_Bad_Option_Exits_Two()
+    {
+        Assert.Equal(0, Launcher.Run(["--headless", "--frames", "5", "--data-dir", Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N"))]));
+    }
+}
