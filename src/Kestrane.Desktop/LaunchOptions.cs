@@ -53,16 +53,19 @@ public sealed class LaunchOptions
                 case "--screenshot": o.Screenshot = Next(args, ref i); break;
                 case "--scene": o.Scene = Next(args, ref i); break;
                 case "--window":
-                {
-                    string v = Next(args, ref i);
-                    string[] parts = v.ToLowerInvariant().Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
-                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 64 || h < 64 || w > 16384 || h > 16384)
-                        throw new FormatException($"--window takes WIDTHxHEIGHT (64..16384), not '{v}'");
-                    o.WindowWidth = w;
-                    o.WindowHeight = h;
-                    break;
-                }
+                    {
+                        string v = Next(args, ref i);
+                        string[] parts = v.ToLowerInvariant().Split('x');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+                            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 64 || h < 64 || w > 16384 || h > 16384)
+                        {
+                            throw new FormatException($"--window takes WIDTHxHEIGHT (64..16384), not '{v}'");
+                        }
+
+                        o.WindowWidth = w;
+                        o.WindowHeight = h;
+                        break;
+                    }
                 default: throw new FormatException($"unknown option '{a}' (try --help)");
             }
         }

@@ -141,7 +141,10 @@ internal sealed class Lifecycle
             o.ActiveInHierarchy = active;
             if (active)
             {
-                if (_batchDepth > 0) OnObjectCreated(o);
+                if (_batchDepth > 0)
+                {
+                    OnObjectCreated(o);
+                }
                 else
                 {
                     IReadOnlyList<Component> list = o.Components;

@@ -76,21 +76,21 @@ internal sealed class TemplateCopier
             case SceneObject or Component or Transform:
                 return map.Map(value);
             case Array array:
-            {
-                var clone = (Array)array.Clone();
-                Type? et = array.GetType().GetElementType();
-                if (et != null && !et.IsValueType && et != typeof(string))
                 {
-                    for (int i = 0; i < clone.Length; i++) clone.SetValue(MapValue(array.GetValue(i), map), i);
+                    var clone = (Array)array.Clone();
+                    Type? et = array.GetType().GetElementType();
+                    if (et != null && !et.IsValueType && et != typeof(string))
+                    {
+                        for (int i = 0; i < clone.Length; i++) clone.SetValue(MapValue(array.GetValue(i), map), i);
+                    }
+                    return clone;
                 }
-                return clone;
-            }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (object? item in list) clone.Add(MapValue(item, map));
-                return clone;
-            }
+                {
+                    var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (object? item in list) clone.Add(MapValue(item, map));
+                    return clone;
+                }
             default:
                 return value;
         }

@@ -69,34 +69,34 @@ public sealed class InputScript
                 Add(f + 2, Op.PointerUp, F(t[2]), F(t[3]));
                 break;
             case "swipe":
-            {
-                float x1 = F(t[2]), y1 = F(t[3]), x2 = F(t[4]), y2 = F(t[5]);
-                int steps = int.Parse(t[6], CultureInfo.InvariantCulture);
-                if (steps < 1) throw new FormatException("a swipe needs at least one step");
-                Add(f, Op.PointerDown, x1, y1);
-                for (int i = 1; i <= steps; i++)
                 {
-                    float k = i / (float)steps;
-                    Add(f + i, Op.PointerMove, x1 + (x2 - x1) * k, y1 + (y2 - y1) * k);
+                    float x1 = F(t[2]), y1 = F(t[3]), x2 = F(t[4]), y2 = F(t[5]);
+                    int steps = int.Parse(t[6], CultureInfo.InvariantCulture);
+                    if (steps < 1) throw new FormatException("a swipe needs at least one step");
+                    Add(f, Op.PointerDown, x1, y1);
+                    for (int i = 1; i <= steps; i++)
+                    {
+                        float k = i / (float)steps;
+                        Add(f + i, Op.PointerMove, x1 + (x2 - x1) * k, y1 + (y2 - y1) * k);
+                    }
+                    Add(f + steps + 1, Op.PointerUp, x2, y2);
+                    break;
                 }
-                Add(f + steps + 1, Op.PointerUp, x2, y2);
-                break;
-            }
             case "key":
-            {
-                Key key = ParseKey(t[2]);
-                bool down = t[3].Equals("down", StringComparison.OrdinalIgnoreCase);
-                if (!down && !t[3].Equals("up", StringComparison.OrdinalIgnoreCase)) throw new FormatException("key takes down or up");
-                Add(f, down ? Op.KeyDown : Op.KeyUp, 0, 0, key);
-                break;
-            }
+                {
+                    Key key = ParseKey(t[2]);
+                    bool down = t[3].Equals("down", StringComparison.OrdinalIgnoreCase);
+                    if (!down && !t[3].Equals("up", StringComparison.OrdinalIgnoreCase)) throw new FormatException("key takes down or up");
+                    Add(f, down ? Op.KeyDown : Op.KeyUp, 0, 0, key);
+                    break;
+                }
             case "press":
-            {
-                Key key = ParseKey(t[2]);
-                Add(f, Op.KeyDown, 0, 0, key);
-                Add(f + 2, Op.KeyUp, 0, 0, key);
-                break;
-            }
+                {
+                    Key key = ParseKey(t[2]);
+                    Add(f, Op.KeyDown, 0, 0, key);
+                    Add(f + 2, Op.KeyUp, 0, 0, key);
+                    break;
+                }
             case "stick": Add(f, Op.Stick, F(t[2]), F(t[3])); break;
             default: throw new FormatException($"unknown command '{t[1]}'");
         }
