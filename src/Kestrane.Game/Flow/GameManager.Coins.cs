@@ -1,0 +1,48 @@
+using Kestrane.Engine.Core;
+using Kestrane.Game.Packages;
+
+namespace Kestrane.Game.Flow;
+
+public sealed partial class GameManager
+{
+    public SceneObject? NextLevelButton;
+
+    /// <summary>Credits coins at once and reveals the next coin image.</summary>
+    public void OnCoinCollect(int amount, bool showImage)
+    {
+        if (showImage && coinImages.Count > 0)
+        {
+            coinImages[coinIndex % coinImages.Count].SetActive(true);
+            coinIndex += 1;
+        }
+        if (amount == 0) return;
+        currentLevelCoins += amount;
+        player.coins += amount;
+        ShowCoins();
+        Raise(OnCollectCoin, LevelEvent.CollectCoin);
+        if (gameOver) Haptics.Current.PlayPreset(HapticPreset.RigidImpact);
+    }
+
+    /// <summary>Keeps the best multiplier reached in this level.</summary>
+    public void SetMultiply(int amount)
+    {
+        if (amount > lvlMultiplier) lvlMultiplier = amount;
+    }
+
+    /// <summary>
+    /// Shows the level-end reward and credits all of it but the share the coin-image flights credit later.
+    /// </summary>
+    public void LevelEndingCoins()
+    {
+        SetCurrentLevelCoinsText(currentLevelCoins);
+        // Re-activating the button restarts the components on it (their entry animation).
+        NextLevelButton?.SetActive(false);
+        int reward = lvlMultiplier * currentLevelCoins;
+        SetRewardTexts(reward, reward + currentLevelCoins);
+        player.coins += reward - Math.Min(maxImageCoins, reward);
+        player.SavePlayer();
+        ShowCoins();
+        SetMultiplierText("x" + lvlMultiplier);
+        NextLevelButton?.SetActive(true);
+    }
+}

@@ -1,0 +1,222 @@
+using Kestrane.Engine.Core;
+using Kestrane.Game.Packages;
+
+namespace Kestrane.Game.Flow;
+
+/// <summary>
+/// Controls the pages and the life cycle of a level, keeps the progress record saved and raises the six level events.
+/// One manager lives for the whole run; everything else reaches it through <see cref="Instance"/>.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    public SceneObject? tutorialDedo;
+    public SceneObject? normalDedo;
+
+    public static GameManager? Instance { get; private set; }
+
+    public static event GameDelegate? OnNextLevel;
+    public static event GameDelegate? OnPrepareLevel;
+    public static event GameDelegate? OnLevelWin;
+    public static event GameDelegate? OnLevelEnd;
+    public static event GameDelegate? OnLevelFail;
+    public static event GameDelegate? OnCollectCoin;
+
+    public SceneObject? TapToPlay;
+    public SceneObject? skipLevelButton;
+    public SceneObject? LevelwinCanvas;
+    public SceneObject? MainMenuCanvas;
+    public SceneObject? progressCanvas;
+    public SceneObject? GameOverCanvas;
+    public ConfigButton? configBtn;
+    public Player player = null!;
+
+    private bool vibration;
+    private int currentLevelCoins;
+    public List<SceneObject> coinImages = new();
+    private int coinIndex;
+    private float endTimer;
+    public int lvlMultiplier;
+    private int maxImageCoins = 50;
+    private bool prepare;
+
+    private static readonly int[] RaisedCounts = new int[6];
+
+    /// <summary>True whenever no level is being played; per-frame play logic idles while it is set.</summary>
+    public bool gameOver { get; set; }
+
+    public int CurrentLevelCoins => currentLevelCoins;
+    public bool VibrationOn => vibration;
+
+    /// <summary>How often an event was raised since the last reset (for tests and the state dump).</summary>
+    public static int RaisedCount(LevelEvent e) => RaisedCounts[(int)e];
+
+    /// <summary>Forgets the instance, every subscription and the raise counts; for tests that start a fresh run.</summary>
+    public static void ResetStatics()
+    {
+        Instance = null;
+        OnNextLevel = null;
+        OnPrepareLevel = null;
+        OnLevelWin = null;
+        OnLevelEnd = null;
+        OnLevelFail = null;
+        OnCollectCoin = null;
+        Array.Clear(RaisedCounts);
+    }
+
+    protected override void OnCreate()
+    {
+        Time.TargetFrameRate = 60;
+        vibration = true;
+        if (Exists(Instance))
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+        else
+        {
+            Instance = this;
+            gameOver = true;
+            SceneObject.KeepAcrossSceneLoads();
+        }
+        player.LoadPlayer();
+        ShowTotals();
+        SetVibrationToggle(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnStart() => SetPageState(PageState.MainMenu);
+
+    public void SetPageState(PageState state)
+    {
+        tutorialDedo?.SetActive(!player.tutorialPlayed);
+        normalDedo?.SetActive(player.tutorialPlayed);
+        MainMenuCanvas?.SetActive(false);
+        progressCanvas?.SetActive(false);
+        LevelwinCanvas?.SetActive(false);
+        GameOverCanvas?.SetActive(false);
+        TapToPlay?.SetActive(false);
+        configBtn?.CloseConfig();
+        skipLevelButton?.SetActive(player.failCounter > 1);
+
+        switch (state)
+        {
+            case PageState.MainMenu:
+                lvlMultiplier = 0;
+                SetLevelCaption(player.tutorialPlayed ? "关卡" + player.level : "引导");
+                gameOver = true;
+                MainMenuCanvas?.SetActive(true);
+                if (!prepare)
+                {
+                    Raise(OnPrepareLevel, LevelEvent.PrepareLevel);
+                    prepare = true;
+                }
+                TapToPlay?.SetActive(true);
+                break;
+            case PageState.Play:
+                prepare = false;
+                currentLevelCoins = 0;
+                progressCanvas?.SetActive(true);
+                gameOver = false;
+                break;
+            case PageState.LevelWin:
+                LevelwinCanvas?.SetActive(true);
+                break;
+            case PageState.GameOver:
+                progressCanvas?.SetActive(true);
+                GameOverCanvas?.SetActive(true);
+                break;
+        }
+    }
+
+    /// <summary>Begins play of the prepared level.</summary>
+    public void StartGame()
+    {
+        currentLevelCoins = 0;
+        Raise(OnNextLevel, LevelEvent.NextLevel);
+        SetPageState(PageState.Play);
+        Analytics.Current.GameStart(player.level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Leaves the level-won page for the next level.</summary>
+    public void NextLevel()
+    {
+        Raise(OnPrepareLevel, LevelEvent.PrepareLevel);
+        SetPageState(PageState.MainMenu);
+    }
+
+    /// <summary>Advances one level without winning; the failure count stays, so the skip button stays too.</summary>
+    public void SkipLevel()
+    {
+        player.level += 1;
+        NextLevel();
+    }
+
+    public void DEBUGlevel()
+    {
+        player.failCounter = 0;
+        player.level += 1;
+        NextLevel();
+    }
+
+    public void LevelFailed() => player.failCounter += 1;
+
+    public void PlayAgain() => SetPageState(PageState.MainMenu);
+
+    public void Prepare() => Raise(OnPrepareLevel, LevelEvent.PrepareLevel);
+
+    /// <summary>Ends the level in play; ignored outside play and within half a second of the previous accepted finish.</summary>
+    public void LevelFinish(bool win)
+    {
+        if (gameOver) return;
+        float now = Time.GameTime;
+        if (now - endTimer < 0.5f) return;
+        endTimer = now;
+        gameOver = true;
+
+        Raise(OnLevelEnd, LevelEvent.LevelEnd);
+        int score = player.tutorialPlayed ? player.level : 0;
+        Analytics.Current.GameFinish(win, score, score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        if (win)
+        {
+            LevelEndingCoins();
+            player.failCounter = 0;
+            if (player.tutorialPlayed) player.level += 1;
+            player.tutorialPlayed = true;
+            Raise(OnLevelWin, LevelEvent.LevelWin);
+            SetPageState(PageState.LevelWin);
+        }
+        else
+        {
+            Raise(OnLevelFail, LevelEvent.LevelFail);
+            player.failCounter += 1;
+            SetPageState(PageState.GameOver);
+        }
+        player.SavePlayer();
+    }
+
+    public void OnNoVibration()
+    {
+        Haptics haptics = Haptics.Current;
+        if (vibration)
+        {
+            vibration = false;
+            haptics.HapticsEnabled = false;
+        }
+        else
+        {
+            vibration = true;
+            haptics.HapticsEnabled = true;
+            haptics.PlayPreset(HapticPreset.Success);
+        }
+    }
+
+    private static void Raise(GameDelegate? handlers, LevelEvent which)
+    {
+        RaisedCounts[(int)which]++;
+        handlers?.Invoke();
+    }
+}
