@@ -1,4 +1,5 @@
 using Kestrane.Engine.Core;
+using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Feedback;
 
@@ -25,10 +26,11 @@ public sealed class CameraShake : Component
     protected override void OnEnable()
     {
         originalPos = camTransform!.LocalPosition;
-        LevelEventsHook.SubscribeWin(WinGoal);
+        GameManager.OnLevelWin -= WinGoal;
+        GameManager.OnLevelWin += WinGoal;
     }
 
-    protected override void OnDisable() => LevelEventsHook.UnsubscribeWin(WinGoal);
+    protected override void OnDisable() => GameManager.OnLevelWin -= WinGoal;
 
     /// <summary>Starts a quarter-second shake from the camera's current local position.</summary>
     public void WinGoal()

@@ -57,3 +57,25 @@ public sealed class CameraShakeTests
         Assert.Equal(start, _camera.LocalPosition);
     }
 }
+
+public sealed class CameraShakeOnWinTests
+{
+    [Fact]
+    public void Level_Win_Shakes_The_Camera_And_Leaves_It_Where_It_Was()
+    {
+        var run = new Flow.ManagerRun();
+        var camera = new SceneObject("Camera");
+        CameraShake shake = camera.AddComponent<CameraShake>();
+        shake.shakeAmount = 0.5f;
+        run.StartAndPlay();
+        var start = new Vec3(2, 5, -6);
+        camera.Transform.LocalPosition = start;
+
+        run.Manager.LevelFinish(true);
+        Assert.Equal(0.25f, shake.shakeDuration);
+        run.Host.RunFrames(3);
+        Assert.NotEqual(start, camera.Transform.LocalPosition);
+        run.RunSeconds(0.4f);
+        Assert.Equal(start, camera.Transform.LocalPosition);
+    }
+}
