@@ -1,4 +1,5 @@
 using Kestrane.Engine.Core;
+using Kestrane.Game.Flow;
 using Kestrane.Game.Packages.Joystick;
 
 namespace Kestrane.Game.Kicks;
@@ -37,6 +38,7 @@ public sealed class CharacterMovement : Component
     public float maxRotationLimit;
 
     private Vec3 _inputs;
+    private GameManager? game;
     public IFighterAnimator anim = null!;
     public Transform wallChecker = null!;
     public float wallOffset;
@@ -61,6 +63,8 @@ public sealed class CharacterMovement : Component
     public float AnimationSpeed => animationSpeed;
 
     protected override void OnCreate() => t = Transform;
+
+    protected override void OnStart() => game = GameManager.Instance;
 
     protected override void OnUpdate()
     {
@@ -93,7 +97,7 @@ public sealed class CharacterMovement : Component
 
     protected override void OnPhysicsStep()
     {
-        if (GameGate.IsGameOver) return;
+        if (game != null && game.gameOver) return;
         float dt = Time.DeltaTime;
         Vec3 p = _body.Position;
         Vec3 m = _inputs * (moveSpeed * dt);

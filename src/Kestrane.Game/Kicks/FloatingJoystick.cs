@@ -1,3 +1,4 @@
+using Kestrane.Game.Flow;
 using Kestrane.Game.Packages.Joystick;
 
 namespace Kestrane.Game.Kicks;
@@ -11,15 +12,9 @@ public sealed class FloatingJoystick : Joystick
         backgroundVisible = false;
     }
 
-    protected override void OnEnable()
-    {
-        // LEVEL EVENT SEAM: GameManager.OnLevelEnd += LevelEnd once the game manager lands.
-    }
+    protected override void OnEnable() => GameManager.OnLevelEnd += LevelEnd;
 
-    protected override void OnDisable()
-    {
-        // LEVEL EVENT SEAM: GameManager.OnLevelEnd -= LevelEnd once the game manager lands.
-    }
+    protected override void OnDisable() => GameManager.OnLevelEnd -= LevelEnd;
 
     public override void OnPointerDown(Vec2 screen)
     {

@@ -1,5 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Input;
+using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Kicks;
 
@@ -40,6 +41,7 @@ public sealed class TouchMovement : Component
 
     public float delta;
     private float xMovement;
+    private GameManager? game;
 
     protected override void OnCreate()
     {
@@ -63,11 +65,12 @@ public sealed class TouchMovement : Component
     {
         direction = Direction.none;
         delta = 0f;
+        game = GameManager.Instance;
     }
 
     protected override void OnUpdate()
     {
-        if (GameGate.IsGameOver) return;
+        if (game != null && game.gameOver) return;
         GetInput();
     }
 

@@ -1,0 +1,157 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Input;
+using Kestrane.Game.Kicks;
+using Kestrane.Game.Packages.Joystick;
+
+namespace Kestrane.Game.Tests.Kicks;
+
+public sealed class MovementTests
+{
+    private sealed class Rig
+    {
+        public Rig(string script = "", bool turnMode = true)
+        {
+            Host = new GameHost(new HostOptions
+            {
+                DataDirectory = Flow.TempDirectory.New(),
+                InputSource = new ScriptedInput(InputScript.Parse(script)),
+            });
+            Time.PhysicsStep = 1f / 60f; // one step per frame
+            using (Host.BuildBatch())
+            {
+                var fighter = new SceneObject("Fighter");
+                Joystick = new SceneObject("Joystick").AddComponent<FloatingJoystick>();
+                Move = fighter.AddComponent<CharacterMovement>();
+                Move.joystick = Joystick;
+                Move._body = World;
+                Move.physics = World;
+                Move.anim = Anim;
+                Move.groundChecker = fighter.Transform;
+                Move.wallChecker = fighter.Transform;
+                Move.rotationCamera = turnMode;
+                Move.moveSpeed = 3f;
+                Move.rotationSpeed = 90f;
+                Move.maxRotationLimit = 45f;
+                Move.groundLerpSpeed = 10f;
+            }
+        }
+
+        public GameHost Host { get; }
+        public PlaneWorld World { get; } = new();
+        public RecordingAnimator Anim { get; } = new();
+        public CharacterMovement Move { get; }
+        public FloatingJoystick Joystick { get; }
+    }
+
+    [Theory]
+    [InlineData(40f, 10f, 45f)] // 50 is held at 45
+    [InlineData(0f, -10f, 350f)] // −10 wraps to 350 and stays
+    [InlineData(0f, -50f, 315f)] // −50 wraps to 310 and is held at 315
+    [InlineData(30f, 10f, 40f)]
+    [InlineData(350f, 20f, 10f)] // 370 is past 360: back inside the limit on the near side
+    public void Turn_Mode_Holds_The_Yaw_Within_The_Limit(float startYaw, float turn, float expectedYaw)
+    {
+        float a = startYaw + turn;
+        if (a >= 360f) a -= 360f;
+        Assert.Equal(expectedYaw, CharacterMovement.ClampYaw(a, 45f), 3);
+    }
+
+    [Fact]
+    public void Turn_Mode_Turns_By_The_Stick_And_Stops_At_The_Limit()
+    {
+        var rig = new Rig("0 key D down");
+        rig.Host.RunFrames(30); // 0.5 s at 90°/s would be 45°
+        Assert.InRange(rig.Move.Transform.LocalEulerAngles.Y, 43f, 45.01f);
+        rig.Host.RunFrames(30);
+        Assert.Equal(45f, rig.Move.Transform.LocalEulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void Walking_Forward_Covers_Move_Speed_Per_Second()
+    {
+        var rig = new Rig("0 key W down\n60 key W up");
+        rig.World.GroundHeight = 0f;
+        rig.Host.RunFrames(120);
+        Assert.Equal(3f, rig.World.Position.Z, 1);
+        Assert.Equal(0f, rig.World.Position.X, 3);
+        Assert.True(rig.Anim.Floats[AnimatorIds.Hash("Speed")] < 0.1f); // eased back down after the key went up
+    }
+
+    [Fact]
+    public void A_Wall_Ahead_Cancels_The_Step()
+    {
+        var rig = new Rig("0 key W down");
+        rig.World.GroundHeight = 0f;
+        rig.World.WallAhead = true;
+        rig.Host.RunFrames(30);
+        Assert.Equal(Vec3.Zero, rig.World.Position);
+    }
+
+    [Fact]
+    public void Height_Eases_Onto_Ground_Sinks_In_The_Air_And_Stops_At_Zero()
+    {
+        var rig = new Rig();
+        rig.Move.groundOffset = 0.5f;
+        rig.World.GroundHeight = 1f;
+        rig.World.Position = new Vec3(2f, 3f, 4f);
+        rig.Host.RunFrames(1);
+        float step = Time.PhysicsStep;
+        float k = Math.Clamp(step * 10f, 0f, 1f);
+        Assert.Equal(3f + (1.5f - 3f) * k, rig.World.Position.Y, 4);
+        Assert.Equal(2f, rig.World.Position.X);
+        Assert.Equal(4f, rig.World.Position.Z);
+
+        rig.World.GroundHeight = null;
+        rig.World.Position = new Vec3(0f, 2f, 0f);
+        rig.Host.RunFrames(1);
+        Assert.Equal(2f - 9.81f * step, rig.World.Position.Y, 4);
+
+        rig.World.Position = new Vec3(0f, -0.3f, 0f);
+        rig.Host.RunFrames(1);
+        Assert.Equal(0f, rig.World.Position.Y);
+    }
+
+    [Fact]
+    public void Direct_Mode_With_Zero_Speed_Stays_Put_But_Faces_The_Stick()
+    {
+        var rig = new Rig("0 key D down", turnMode: false);
+        rig.Move.moveSpeed = 0f;
+        rig.World.GroundHeight = 0f;
+        rig.Host.RunFrames(10);
+        Assert.Equal(Vec3.Zero, rig.World.Position);
+        Assert.Equal(90f, rig.Move.Transform.EulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void Floating_Stick_Shows_Under_The_Finger_And_Deflects_With_The_Drag()
+    {
+        // Top-left script pixels: (100, 800) is inside the lower band; dragging 90 px right is full deflection.
+        var rig = new Rig("1 down 100 800\n2 move 190 800\n3 move 145 800\n5 up 145 800");
+        rig.Host.RunFrames(1);
+        Assert.False(rig.Joystick.backgroundVisible);
+        rig.Host.RunFrames(1);
+        Assert.True(rig.Joystick.backgroundVisible);
+        Assert.Equal(new Vec2(100f, 160f), rig.Joystick.backgroundCenter);
+        rig.Host.RunFrames(1);
+        Assert.Equal(1f, rig.Joystick.Horizontal, 3);
+        rig.Host.RunFrames(1);
+        Assert.Equal(0.5f, rig.Joystick.Horizontal, 3);
+        rig.Host.RunFrames(2);
+        Assert.False(rig.Joystick.backgroundVisible);
+        Assert.Equal(0f, rig.Joystick.Horizontal);
+    }
+
+    [Fact]
+    public void Level_End_Releases_A_Held_Stick()
+    {
+        var rig = new Rig("1 down 100 800\n2 move 190 800");
+        rig.Host.RunFrames(3);
+        Assert.True(rig.Joystick.IsHeld);
+        rig.Joystick.LevelEnd();
+        rig.Host.RunFrames(2);
+        Assert.False(rig.Joystick.IsHeld);
+        Assert.False(rig.Joystick.backgroundVisible);
+        Assert.Equal(0f, rig.Joystick.Horizontal);
+    }
+}
