@@ -12,6 +12,7 @@ public sealed class KickSelectionTests
 
     public KickSelectionTests()
     {
+        Game.Flow.GameManager.ResetStatics();
         var fighter = new SceneObject("Fighter");
         _kicks = fighter.AddComponent<AnimationKicks>();
         _kicks.anim = _anim;

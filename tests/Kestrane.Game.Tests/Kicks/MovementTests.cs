@@ -12,6 +12,7 @@ public sealed class MovementTests
     {
         public Rig(string script = "", bool turnMode = true)
         {
+            Game.Flow.GameManager.ResetStatics();
             Host = new GameHost(new HostOptions
             {
                 DataDirectory = Flow.TempDirectory.New(),

@@ -11,6 +11,7 @@ public sealed class SwipeTrailTests
     {
         public Rig(string script, float minDistance = 0f)
         {
+            Game.Flow.GameManager.ResetStatics();
             Host = new GameHost(new HostOptions
             {
                 DataDirectory = Flow.TempDirectory.New(),
