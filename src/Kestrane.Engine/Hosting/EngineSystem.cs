@@ -6,6 +6,9 @@ namespace Kestrane.Engine.Hosting;
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>Runs right after the frame's input was read, before any game code (UI pointer events go here).</summary>
+    protected internal virtual void AfterInput() { }
+
     /// <summary>Runs every physics step after the components' physics-step calls: simulate and deliver contacts here.</summary>
     protected internal virtual void PhysicsStep(float stepSeconds) { }
 

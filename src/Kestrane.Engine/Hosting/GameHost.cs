@@ -106,6 +106,7 @@ public sealed class GameHost
         Input.BeginFrame();
         InputSource?.Poll(Input, c.FrameCount);
         Input.EndPoll();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].AfterInput();
 
         // 2. Time.
         float real = (float)Math.Min(_frameClock.NextFrameSeconds(), c.MaxDeltaTime);

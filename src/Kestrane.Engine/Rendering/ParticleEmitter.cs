@@ -1,0 +1,195 @@
+using Kestrane.Engine.Core;
+
+namespace Kestrane.Engine.Rendering;
+
+/// <summary>
+/// A pool of at most <see cref="maxParticles"/> particles, simulated after every frame's work with game time:
+/// emitted at a rate and in bursts while playing, or on demand with <see cref="Emit"/>; each moves with its velocity,
+/// gravity and drag, and blends colour and size from start to end over its life. Emitting into a full pool drops the
+/// newest request, never allocates.
+/// </summary>
+public sealed class ParticleEmitter : Component
+{
+    public const float Gravity = 9.81f;
+
+    /// <summary>Pool size, fixed when the emitter is created.</summary>
+    public int maxParticles = 200;
+
+    public bool playOnAwake;
+    public bool loop;
+
+    /// <summary>Length of one play in seconds (bursts and rate run within it).</summary>
+    public float duration = 1f;
+
+    /// <summary>Particles per second while playing.</summary>
+    public float rateOverTime;
+
+    public ParticleBurst[] bursts = [];
+
+    public float startLifetimeMin = 0.6f;
+    public float startLifetimeMax = 1f;
+
+    /// <summary>Speed range along a random direction (an outward puff).</summary>
+    public float startSpeedMin = 1f;
+
+    public float startSpeedMax = 3f;
+
+    /// <summary>Per-axis velocity range added to the random direction (emitter's local axes).</summary>
+    public Vec3 velocityMin;
+
+    public Vec3 velocityMax;
+
+    /// <summary>Multiplier of the downward pull of 9.81 units/s².</summary>
+    public float gravityModifier = 1f;
+
+    /// <summary>Fraction of velocity lost per second.</summary>
+    public float drag;
+
+    /// <summary>Particles start at random points within this radius of the emitter.</summary>
+    public float shapeRadius;
+
+    public Rgba startColor = Rgba.White;
+    public Rgba endColor = Rgba.White.WithAlpha(0f);
+    public float startSize = 0.2f;
+    public float endSize = 0.05f;
+    public ParticleLook look = ParticleLook.Dot;
+
+    /// <summary>True: particles stay where they were born when the emitter moves.</summary>
+    public bool worldSpace = true;
+
+    [NotCopied] private Particle[] _particles = [];
+    [NotCopied] private int _count;
+    [NotCopied] private bool _playing;
+    [NotCopied] private float _playTime;
+    [NotCopied] private float _rateCarry;
+    [NotCopied] private int _nextBurst;
+
+    public bool isPlaying => _playing;
+
+    public int particleCount => _count;
+
+    /// <summary>The live particles; positions are world space when <see cref="worldSpace"/>, else local.</summary>
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    public Rgba ColorAt(float life01) => Rgba.Lerp(startColor, endColor, life01);
+
+    public float SizeAt(float life01) => startSize + (endSize - startSize) * life01;
+
+    /// <summary>Starts a play from its beginning (bursts again, rate emission on).</summary>
+    public void Play()
+    {
+        EnsurePool();
+        _playing = true;
+        _playTime = 0f;
+        _rateCarry = 0f;
+        _nextBurst = 0;
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
+    public void Stop(bool clear = false)
+    {
+        _playing = false;
+        if (clear) Clear();
+    }
+
+    public void Clear() => _count = 0;
+
+    /// <summary>Emits <paramref name="count"/> particles now, as many as fit in the pool.</summary>
+    public void Emit(int count)
+    {
+        EnsurePool();
+        Random r = Host.Random;
+        Quat rot = Transform.Rotation;
+        Vec3 origin = worldSpace ? Transform.Position : Vec3.Zero;
+        for (int i = 0; i < count && _count < _particles.Length; i++)
+        {
+            Vec3 dir = RandomDirection(r);
+            Vec3 vLocal = new(Lerp(velocityMin.X, velocityMax.X, r), Lerp(velocityMin.Y, velocityMax.Y, r), Lerp(velocityMin.Z, velocityMax.Z, r));
+            Vec3 v = dir * Lerp(startSpeedMin, startSpeedMax, r) + (worldSpace ? Vec3.Transform(vLocal, rot) : vLocal);
+            ref Particle p = ref _particles[_count++];
+            p.Position = origin + dir * (shapeRadius * (float)r.NextDouble());
+            p.Velocity = v;
+            p.Age = 0f;
+            p.Lifetime = Lerp(startLifetimeMin, startLifetimeMax, r);
+            p.SizeFactor = 0.5f + 0.5f * (float)r.NextDouble();
+        }
+    }
+
+    protected internal override void OnCreate() => EnsurePool();
+
+    protected internal override void OnEnable()
+    {
+        RenderRegistry.Of(Host).Emitters.Add(this);
+        if (playOnAwake) Play();
+    }
+
+    protected internal override void OnDisable() => RenderRegistry.Of(Host).Emitters.Remove(this);
+
+    /// <summary>Emits and moves particles; the host calls this after every frame's work.</summary>
+    protected internal override void OnLateUpdate()
+    {
+        float dt = Host.Clock.DeltaTime;
+        if (_playing) Emission(dt);
+        Simulate(dt);
+    }
+
+    private void Emission(float dt)
+    {
+        _playTime += dt;
+        // Bursts are listed in time order.
+        while (_nextBurst < bursts.Length && bursts[_nextBurst].Time <= _playTime) Emit(bursts[_nextBurst++].Count);
+        if (rateOverTime > 0f)
+        {
+            _rateCarry += rateOverTime * dt;
+            int n = (int)_rateCarry;
+            _rateCarry -= n;
+            Emit(n);
+        }
+        if (_playTime >= duration)
+        {
+            if (loop)
+            {
+                _playTime -= duration;
+                _nextBurst = 0;
+            }
+            else
+            {
+                _playing = false;
+            }
+        }
+    }
+
+    private void Simulate(float dt)
+    {
+        var g = new Vec3(0f, -Gravity * gravityModifier * dt, 0f);
+        float keep = MathF.Max(0f, 1f - drag * dt);
+        for (int i = 0; i < _count;)
+        {
+            ref Particle p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.Velocity = (p.Velocity + g) * keep;
+            p.Position += p.Velocity * dt;
+            i++;
+        }
+    }
+
+    private void EnsurePool()
+    {
+        if (_particles.Length != Math.Max(1, maxParticles) && _count == 0) _particles = new Particle[Math.Max(1, maxParticles)];
+    }
+
+    private static float Lerp(float a, float b, Random r) => a + (b - a) * (float)r.NextDouble();
+
+    private static Vec3 RandomDirection(Random r)
+    {
+        float z = (float)r.NextDouble() * 2f - 1f;
+        float a = (float)r.NextDouble() * MathF.Tau;
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vec3(s * MathF.Cos(a), s * MathF.Sin(a), z);
+    }
+}

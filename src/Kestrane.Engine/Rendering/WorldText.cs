@@ -1,0 +1,26 @@
+using Kestrane.Engine.Core;
+
+namespace Kestrane.Engine.Rendering;
+
+/// <summary>
+/// Text drawn flat on the screen at the projection of its transform's position through the main camera, over the
+/// 3D scene and under the UI (score popups, combo words). <see cref="fontSize"/> is in UI reference pixels.
+/// </summary>
+public sealed class WorldText : Component
+{
+    public string text = "";
+    public Rgba color = Rgba.White;
+    public float fontSize = 48f;
+
+    /// <summary>Multiplies the colour's alpha, for fading out.</summary>
+    public float alpha = 1f;
+
+    public Rgba outlineColor = new(0f, 0f, 0f, 0.8f);
+
+    /// <summary>Offset on the screen in UI reference pixels, y up.</summary>
+    public Vec2 screenOffset;
+
+    protected internal override void OnEnable() => RenderRegistry.Of(Host).WorldTexts.Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Of(Host).WorldTexts.Remove(this);
+}

@@ -1,0 +1,27 @@
+using Kestrane.Engine.Rendering;
+
+namespace Kestrane.Engine.UI;
+
+/// <summary>A sprite (or a plain rectangle when none) tinted by its colour, optionally shown partly by its fill amount.</summary>
+public sealed class UIImage : UIGraphic
+{
+    public Sprite? sprite;
+    public FillMethod fillMethod = FillMethod.None;
+
+    /// <summary>0 fills from the left/bottom, 1 from the right/top (horizontal/vertical fills).</summary>
+    public int fillOrigin;
+
+    public bool fillClockwise = true;
+
+    /// <summary>Fits the sprite inside the rectangle keeping its width-to-height ratio.</summary>
+    public bool preserveAspect;
+
+    private float _fillAmount = 1f;
+
+    /// <summary>How much is shown, clamped to 0..1.</summary>
+    public float fillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+}
