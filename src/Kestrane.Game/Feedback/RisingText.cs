@@ -1,4 +1,5 @@
 using Kestrane.Engine.Core;
+using Kestrane.Engine.Rendering;
 
 namespace Kestrane.Game.Feedback;
 
@@ -44,7 +45,7 @@ public sealed class RisingText : Component
     public float noiseMovement = 1f;
 
     /// <summary>The popup's text element.</summary>
-    public PopupLabel? text;
+    public WorldText? text;
 
     /// <summary>World position at which the popup is shown.</summary>
     public Vec3 startPosition;
@@ -63,15 +64,18 @@ public sealed class RisingText : Component
         alpha = 1f;
         life_loss = 0.5f;
         Transform.Position = startPosition;
-        text?.SetFontSize(0f);
-        text?.SetColor(new Rgba(color.R, color.G, color.B, alpha));
+        if (text != null)
+        {
+            text.fontSize = 0f;
+            text.color = new Rgba(color.R, color.G, color.B, alpha);
+        }
         Setup();
     }
 
     /// <summary>Fills the text and the rise and fade rates from the fields.</summary>
     public void Setup()
     {
-        text?.SetText(TextToShow());
+        if (text != null) text.text = TextToShow();
         crds_delta = new Vec3(0f, rise_speed, 0f);
         life_loss = 1f / duration;
     }
@@ -103,9 +107,9 @@ public sealed class RisingText : Component
         else
         {
             alpha -= Time.DeltaTime * MathF.Abs(life_loss);
-            text?.SetColor(new Rgba(color.R, color.G, color.B, alpha));
+            if (text != null) text.color = new Rgba(color.R, color.G, color.B, alpha);
         }
-        if (text != null && text.FontSize < MaxFontsize) text.SetFontSize(text.FontSize + scaleSpeed);
+        if (text != null && text.fontSize < MaxFontsize) text.fontSize += scaleSpeed;
         if (alpha <= 0f) SceneObject.SetActive(false);
     }
 }

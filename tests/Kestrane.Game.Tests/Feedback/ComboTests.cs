@@ -1,4 +1,5 @@
 using Kestrane.Engine.Core;
+using Kestrane.Engine.Rendering;
 using Kestrane.Game.Feedback;
 
 namespace Kestrane.Game.Tests.Feedback;
@@ -22,7 +23,7 @@ public sealed class ComboTests
     {
         var o = new SceneObject(name, holder.Transform);
         RisingText t = o.AddComponent<RisingText>();
-        t.text = o.AddComponent<PopupLabel>();
+        t.text = o.AddComponent<WorldText>();
         t.words = words;
         t.lookAtTransform = holder.Transform;
         return t;
@@ -64,7 +65,7 @@ public sealed class ComboTests
         Assert.Empty(Shown(_pool.extraWordsPool));
         _h.Frames(1); // 0.203 s: strictly over 0.2
         RisingText word = Assert.Single(Shown(_pool.extraWordsPool));
-        Assert.Equal("连击 x4", word.text!.Text);
+        Assert.Equal("连击 x4", word.text!.text);
         Assert.Equal(b + new Vec3(0, 4, 0), word.startPosition);
         Assert.Equal(0, _pool.helpCounter);
         Assert.False(_pool.multiKill);
@@ -105,7 +106,7 @@ public sealed class ComboTests
             return;
         }
         RisingText word = Assert.Single(Shown(_pool.extraWordsPool));
-        Assert.Equal(expected, word.text!.Text);
+        Assert.Equal(expected, word.text!.text);
         Assert.Equal(new Vec3(kills - 1, 4, 0), word.startPosition);
     }
 
@@ -122,7 +123,7 @@ public sealed class ComboTests
         _pool.Score(2, Vec3.Zero);
         _pool.Score(-1, Vec3.Zero);
         _h.Frames(13);
-        Assert.Equal("Godlike", Assert.Single(Shown(_pool.extraWordsPool)).text!.Text);
+        Assert.Equal("Godlike", Assert.Single(Shown(_pool.extraWordsPool)).text!.text);
     }
 
     [Fact]
@@ -175,7 +176,7 @@ public sealed class ComboTests
         Assert.True(risen.Y > 0);
         _pool.Score(7, new Vec3(9, 9, 9)); // wraps to the first, still visible
         Assert.Same(first, _pool.scorePool.Last());
-        Assert.Equal("+1", first.text!.Text);
+        Assert.Equal("+1", first.text!.text);
         Assert.Equal(risen, first.Transform.Position);
     }
 

@@ -1,4 +1,5 @@
 using Kestrane.Engine.Core;
+using Kestrane.Engine.Rendering;
 using Kestrane.Game.Feedback;
 
 namespace Kestrane.Game.Tests.Feedback;
@@ -16,7 +17,7 @@ public sealed class RisingTextTests
         var o = new SceneObject("Popup");
         o.SetActive(false);
         _popup = o.AddComponent<RisingText>();
-        _popup.text = o.AddComponent<PopupLabel>();
+        _popup.text = o.AddComponent<WorldText>();
         _popup.lookAtTransform = _facing;
         _popup.riseDuration = 0.5f;
         _popup.rise_speed = 2f;
@@ -46,7 +47,7 @@ public sealed class RisingTextTests
         _popup.words = words;
         _popup.word = word;
         Show(points, Vec3.Zero);
-        Assert.Equal(expected, _popup.text!.Text);
+        Assert.Equal(expected, _popup.text!.text);
     }
 
     [Fact]
@@ -54,12 +55,12 @@ public sealed class RisingTextTests
     {
         Show(1, new Vec3(1, 2, 3));
         Assert.Equal(new Vec3(1, 2, 3), _popup.Transform.Position);
-        Assert.Equal(0f, _popup.text!.FontSize);
+        Assert.Equal(0f, _popup.text!.fontSize);
         Assert.Equal(new Vec3(40, 180, 0), Round(_popup.Transform.LocalEulerAngles));
         Assert.Equal(2f, _popup.life_loss);
 
         _h.Frames(3);
-        Assert.Equal(12f + 3f, _popup.text.FontSize); // grows by 5 a frame, stops once past 12
+        Assert.Equal(12f + 3f, _popup.text.fontSize); // grows by 5 a frame, stops once past 12
         Assert.True(Vec3.Distance(new Vec3(1, 2, 3), _popup.Transform.Position) > 0.1f);
         Assert.Equal(1f, _popup.alpha);
 
@@ -68,8 +69,8 @@ public sealed class RisingTextTests
         _h.Frames(1);
         Assert.Equal(top, _popup.Transform.Position);
         Assert.True(_popup.alpha < 1f);
-        Assert.Equal(_popup.alpha, _popup.text.Color.A, 4);
-        Assert.Equal(0.5f, _popup.text.Color.G);
+        Assert.Equal(_popup.alpha, _popup.text.color.A, 4);
+        Assert.Equal(0.5f, _popup.text.color.G);
 
         _h.Frames(30);
         Assert.False(_popup.SceneObject.ActiveSelf);
