@@ -78,6 +78,11 @@ public sealed class Vec3Track
             return (_values[i + 1] - _values[i - 1]) / MathF.Max(_times[i + 1] - _times[i - 1], 1e-6f);
         }
         if (!loop) return Vec3.Zero;
+        if (n >= 3 && _times[n - 1] >= length - 1e-4f && _times[0] <= 1e-4f)
+        {
+            // A loop authored with the same key at both ends: the seam's neighbours are the second and the second-last keys.
+            return (_values[1] - _values[n - 2]) / MathF.Max(_times[1] + length - _times[n - 2], 1e-6f);
+        }
         // Looping ends: neighbours across the seam.
         int prev = i == 0 ? n - 1 : i - 1;
         int next = i == n - 1 ? 0 : i + 1;

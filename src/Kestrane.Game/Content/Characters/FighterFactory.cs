@@ -1,0 +1,42 @@
+using Kestrane.Engine.Animation;
+using Kestrane.Engine.Core;
+
+namespace Kestrane.Game.Content.Characters;
+
+/// <summary>Builds the fighter: the humanoid rig dressed as a martial artist, its animator, tagged feet and two leg IK solvers.</summary>
+public static class FighterFactory
+{
+    /// <summary>
+    /// Builds a fighter named "Fighter" under <paramref name="parent"/>, standing at the parent's origin facing +z.
+    /// The feet are tagged "Foot" on layer 17; the animator plays <see cref="FighterAnimator.Shared"/>.
+    /// </summary>
+    public static FighterRig Build(Transform? parent)
+    {
+        HumanoidRig rig = HumanoidRig.Build("Fighter", parent);
+        foreach (SceneObject foot in new[] { rig.FootL.SceneObject, rig.FootR.SceneObject })
+        {
+            foot.Tag = CharacterLayers.FootTag;
+            foot.Layer = CharacterLayers.Foot;
+        }
+        CharacterDressing.Dress(rig, CharacterLook.Fighter);
+        Animator animator = rig.Root.AddComponent<Animator>();
+        animator.Controller = FighterAnimator.Shared;
+        Transform leftTarget = new SceneObject("LegTarget.L", rig.Root).Transform;
+        Transform rightTarget = new SceneObject("LegTarget.R", rig.Root).Transform;
+        leftTarget.LocalPosition = new Vec3(-0.1f, RigProportions.AnkleHeight, 0f);
+        rightTarget.LocalPosition = new Vec3(0.1f, RigProportions.AnkleHeight, 0f);
+        LegIK left = AddLeg(rig, Bones.ThighL, Bones.ShinL, Bones.FootL, leftTarget);
+        LegIK right = AddLeg(rig, Bones.ThighR, Bones.ShinR, Bones.FootR, rightTarget);
+        return new FighterRig(rig, animator, left, right, leftTarget, rightTarget);
+    }
+
+    private static LegIK AddLeg(HumanoidRig rig, string thigh, string shin, string foot, Transform target)
+    {
+        LegIK ik = rig[thigh].SceneObject.AddComponent<LegIK>();
+        ik.Thigh = rig[thigh];
+        ik.Shin = rig[shin];
+        ik.Foot = rig[foot];
+        ik.Target = target;
+        return ik;
+    }
+}
