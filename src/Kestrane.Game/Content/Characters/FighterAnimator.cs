@@ -47,12 +47,12 @@ public static class FighterAnimator
         return new Dictionary<string, KeyframeClip>
         {
             [FrontKickR] = frontR,
-            [FrontKickL] = ClipAuthoring.Mirrored(frontR, FrontKickL),
+            [FrontKickL] = FighterClips.MirroredKick(frontR, FrontKickL),
             [DownKick] = FighterClips.DownKick(),
             [RightRoundHigh] = roundR,
-            [LeftRoundHigh] = ClipAuthoring.Mirrored(roundR, LeftRoundHigh),
+            [LeftRoundHigh] = FighterClips.MirroredKick(roundR, LeftRoundHigh),
             [DownRightHigh] = downR,
-            [DownLeftHigh] = ClipAuthoring.Mirrored(downR, DownLeftHigh),
+            [DownLeftHigh] = FighterClips.MirroredKick(downR, DownLeftHigh),
         };
     }
 

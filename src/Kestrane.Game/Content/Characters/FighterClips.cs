@@ -18,7 +18,7 @@ public static class FighterClips
             new(Bones.UpperArmL, -46, 17, 0), new(Bones.LowerArmL, -95, 0, 0),
             new(Bones.UpperArmR, -30, -15, 0), new(Bones.LowerArmR, -115, 0, 0),
             new(Bones.ThighL, -15, 0, -4), new(Bones.ShinL, 23, 0, 0), new(Bones.FootL, -8, 0, 0),
-            new(Bones.ThighR, 11, 0, 5), new(Bones.ShinR, 19, 0, 0), new(Bones.FootR, -30, 0, 0)));
+            new(Bones.ThighR, 9, 0, 5), new(Bones.ShinR, 8, 0, 0), new(Bones.FootR, -17, 0, 0)));
         clip.Pose(1.2f, StanceHips, Stance);
         return clip;
     }
@@ -107,11 +107,20 @@ public static class FighterClips
             new(Bones.ThighR, 15, 0, 100), new(Bones.ShinR, 15, 0, 0), new(Bones.FootR, -30, 0, 0),
             new(Bones.ThighL, 0, 0, -36), new(Bones.ShinL, 10, 0, 0), new(Bones.FootL, -10, 0, 0)));
         clip.Pose(0.42f, new Vec3(-0.02f, 0f, 0f), StanceWith(
-            new(Bones.Hips, 0, -30, 15), new(Bones.Spine, 0, 15, -6), new(Bones.Chest, 0, 6, -3),
+            new(Bones.Hips, 0, -55, 18), new(Bones.Spine, 0, 15, -6), new(Bones.Chest, 0, 6, -3),
             new(Bones.UpperArmR, 0, 0, 25), new(Bones.LowerArmR, -90, 0, 0),
             new(Bones.ThighR, -60, 0, 40), new(Bones.ShinR, 105, 0, 0), new(Bones.FootR, 20, 0, 0),
             new(Bones.ThighL, 0, 0, -15), new(Bones.ShinL, 14, 0, 0), new(Bones.FootL, -10, 0, 0)));
         clip.Pose(0.55f, StanceHips, Stance);
+        return clip;
+    }
+
+    /// <summary>A right-leg kick mirrored onto the left leg, starting and ending in the real (left-leading) stance.</summary>
+    public static KeyframeClip MirroredKick(KeyframeClip right, string name)
+    {
+        KeyframeClip clip = ClipAuthoring.Mirrored(right, name);
+        clip.Pose(0f, StanceHips, Stance);
+        clip.Pose(clip.Length, StanceHips, Stance);
         return clip;
     }
 

@@ -23,9 +23,9 @@ public static class FighterPoses
         new(Bones.ThighL, -14, 0, -4),
         new(Bones.ShinL, 20, 0, 0),
         new(Bones.FootL, -6, 0, 0),
-        new(Bones.ThighR, 12, 0, 5),
-        new(Bones.ShinR, 16, 0, 0),
-        new(Bones.FootR, -28, 0, 0),
+        new(Bones.ThighR, 10, 0, 5),
+        new(Bones.ShinR, 5, 0, 0),
+        new(Bones.FootR, -15, 0, 0),
     };
 
     /// <summary>A pose with left and right swapped and yaw/roll flipped, for the mirrored side of a symmetric move.</summary>
