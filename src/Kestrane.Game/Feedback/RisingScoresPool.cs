@@ -1,5 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
+using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Feedback;
 
@@ -37,8 +38,8 @@ public sealed class RisingScoresPool : Component
     /// <summary>Running time that clears the counter every 2 s while no combo is open.</summary>
     public float helpTimer;
 
-    /// <summary>Fallback for the popups' facing when the templates have none (set by the scene).</summary>
-    public static Func<Transform?>? DefaultLookAt { get; set; }
+    /// <summary>The HUD score the shown points are added to, when there is one.</summary>
+    public ScoreCounter? scoreCounter;
 
     protected override void OnCreate()
     {
@@ -74,7 +75,7 @@ public sealed class RisingScoresPool : Component
 
     private static void FillLookAt(RisingText? template)
     {
-        if (template != null && template.lookAtTransform == null) template.lookAtTransform = DefaultLookAt?.Invoke();
+        if (template != null && template.lookAtTransform == null) template.lookAtTransform = AnimationKicks.Instance?.Transform;
     }
 
     private void Add(RisingText? template, Queue<RisingText> queue)
@@ -90,6 +91,7 @@ public sealed class RisingScoresPool : Component
     {
         helpCounter += 1;
         if (points < 0) return;
+        scoreCounter?.AddScore(points);
         Show(scorePool, pos, points, null);
     }
 

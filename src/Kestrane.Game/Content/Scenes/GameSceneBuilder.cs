@@ -1,4 +1,5 @@
 using Kestrane.Engine.Core;
+using Kestrane.Game.Content.Feedback;
 
 namespace Kestrane.Game.Content.Scenes;
 
@@ -8,5 +9,6 @@ public static class GameSceneBuilder
     public static void Build(Scene scene)
     {
         _ = new SceneObject("Game");
+        FeedbackSetup.Build();
     }
 }

@@ -1,0 +1,84 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Rendering;
+using Kestrane.Engine.UI;
+using Kestrane.Game.Content.Sounds;
+using Kestrane.Game.Feedback;
+
+namespace Kestrane.Game.Content.Feedback;
+
+/// <summary>The feedback objects of the game scene: sounds, popups and combos, particles, slow motion, shake, HUD score.</summary>
+public static class FeedbackSetup
+{
+    /// <summary>What <see cref="Build"/> made, for wiring and tests.</summary>
+    public sealed record Parts(
+        SceneObject Root,
+        SoundManager Sounds,
+        RisingScoresPool Popups,
+        ParticlePool Particles,
+        SlowMotionEffect SlowMotion,
+        CameraShake? Shake,
+        ScoreCounter Score);
+
+    /// <summary>
+    /// Builds everything under one "Feedback" object. <paramref name="camera"/> is the shaken transform and the one
+    /// popups copy their facing from; when null the main camera's is used if there is one.
+    /// </summary>
+    public static Parts Build(Transform? camera = null)
+    {
+        camera ??= Camera.Main?.Transform;
+        var root = new SceneObject("Feedback");
+        var templates = new SceneObject("FeedbackTemplates", root.Transform);
+        templates.SetActive(false);
+
+        SoundManager sounds = GameSounds.Build(root.Transform);
+
+        ScoreCounter score = HudScore(root.Transform);
+        RisingScoresPool popups = new SceneObject("RisingScores", root.Transform).AddComponent<RisingScoresPool>();
+        popups.risingScore = PopupTemplates.Score(templates.Transform, camera);
+        popups.extraWords = PopupTemplates.ComboWord(templates.Transform, camera);
+        popups.scoreCounter = score;
+
+        var particlesObject = new SceneObject("Particles", root.Transform);
+        particlesObject.SetActive(false);
+        ParticlePool particles = particlesObject.AddComponent<ParticlePool>();
+        particles.hitImpact = ParticleTemplates.HitBurst(templates.Transform);
+        particles.obstaParticle = ParticleTemplates.ObstacleBurst(templates.Transform);
+        particlesObject.SetActive(true); // the pool copies its templates at creation, so set them first
+
+        SlowMotionEffect slow = new SceneObject("SlowMotion", root.Transform).AddComponent<SlowMotionEffect>();
+        slow.duration = 0.5f;
+        slow.slowDownFactor = 0.2f;
+
+        CameraShake? shake = null;
+        if (camera != null)
+        {
+            shake = camera.SceneObject.AddComponent<CameraShake>();
+            shake.shakeAmount = 0.15f;
+        }
+        return new Parts(root, sounds, popups, particles, slow, shake, score);
+    }
+
+    private static ScoreCounter HudScore(Transform parent)
+    {
+        var canvasObject = new SceneObject("ScoreHud", parent);
+        canvasObject.AddComponent<Canvas>().sortOrder = 5;
+        canvasObject.AddComponent<UIRect>().Stretch();
+        ScoreCounter counter = canvasObject.AddComponent<ScoreCounter>();
+
+        var scoreObject = new SceneObject("Score", canvasObject.Transform);
+        scoreObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -150f), new Vec2(300f, 60f));
+        UIText text = scoreObject.AddComponent<UIText>();
+        text.fontSize = 44f;
+        text.outlineColor = new Rgba(0f, 0f, 0f, 0.7f);
+        counter.scoreText = text;
+
+        var bonusObject = new SceneObject("Bonus", canvasObject.Transform);
+        bonusObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -200f), new Vec2(200f, 40f));
+        UIText bonus = bonusObject.AddComponent<UIText>();
+        bonus.fontSize = 30f;
+        bonus.color = new Rgba(1f, 0.85f, 0.2f);
+        bonusObject.SetActive(false);
+        counter.extraScore = [bonusObject];
+        return counter;
+    }
+}

@@ -1,0 +1,80 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Rendering;
+
+namespace Kestrane.Game.Feedback;
+
+/// <summary>Pre-made particle emitters for enemy hits and obstacle hits, moved and restarted in turn.</summary>
+public sealed class ParticlePool : Component
+{
+    public static ParticlePool? Instance { get; private set; }
+    private static GameHost? _instanceHost;
+
+    /// <summary>Template of the enemy-hit burst.</summary>
+    public ParticleEmitter? hitImpact;
+    public Queue<ParticleEmitter> hitImpactPool = new();
+
+    /// <summary>Template of the obstacle-hit burst.</summary>
+    public ParticleEmitter? obstaParticle;
+    public Queue<ParticleEmitter> obstaPool = new();
+    public int poolSize = 10;
+
+    /// <summary>Game time of the last enemy-hit burst.</summary>
+    public float hitTimer;
+
+    protected override void OnCreate()
+    {
+        if (Exists(Instance) && _instanceHost == GameHost.Current)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        _instanceHost = GameHost.Current;
+        hitImpactPool = Fill(hitImpact);
+        obstaPool = Fill(obstaParticle);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        Instance = null;
+        _instanceHost = null;
+    }
+
+    private Queue<ParticleEmitter> Fill(ParticleEmitter? template)
+    {
+        var q = new Queue<ParticleEmitter>(poolSize);
+        if (template == null) return q;
+        // Copies stay active: an emitter is idle until it is played.
+        for (int i = 0; i < poolSize; i++) q.Enqueue(SceneObject.CopyOf(template, Transform));
+        return q;
+    }
+
+    /// <summary>An enemy-hit burst at a world position, at most one per 0.25 s of game time.</summary>
+    public void Hit(Vec3 pos)
+    {
+        float now = Time.GameTime;
+        if (!RateLimit.AtLeast(now - hitTimer, 0.25f)) return;
+        hitTimer = now;
+        Fire(hitImpactPool, pos);
+    }
+
+    /// <summary>An obstacle-hit burst at a world position, on every call.</summary>
+    public void ObstaHit(Vec3 pos) => Fire(obstaPool, pos);
+
+    public void Smoke(Vec3 pos) { }
+
+    public void ShowImage() { }
+
+    public void CollectStack(Vec3 pos) { }
+
+    private static void Fire(Queue<ParticleEmitter> queue, Vec3 pos)
+    {
+        if (queue.Count == 0) return;
+        ParticleEmitter e = queue.Dequeue();
+        e.Transform.Position = pos;
+        e.Play();
+        queue.Enqueue(e);
+    }
+}

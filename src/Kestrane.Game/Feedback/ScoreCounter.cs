@@ -1,0 +1,72 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.UI;
+using Kestrane.Game.Flow;
+
+namespace Kestrane.Game.Feedback;
+
+/// <summary>The HUD score with a growing bonus counter; cleared whenever a level is prepared.</summary>
+public sealed class ScoreCounter : Component
+{
+    public int score;
+    public UIText? scoreText;
+
+    /// <summary>Bonus displays; the first carries a text.</summary>
+    public SceneObject[] extraScore = [];
+    public GameManager? game;
+
+    /// <summary>Bonus multiplier; grows by one per bonus.</summary>
+    public int nearMissMulti;
+
+    private GameDelegate? _prepare;
+
+    protected override void OnCreate() => _prepare = PrepareLevel;
+
+    protected override void OnStart() => game = GameManager.Instance;
+
+    protected override void OnEnable()
+    {
+        GameManager.OnPrepareLevel -= _prepare;
+        GameManager.OnPrepareLevel += _prepare;
+    }
+
+    protected override void OnDisable() => GameManager.OnPrepareLevel -= _prepare;
+
+    private bool GameOver => (game ?? GameManager.Instance)?.gameOver ?? true;
+
+    private void PrepareLevel()
+    {
+        nearMissMulti = 0;
+        score = 0;
+        if (scoreText != null)
+        {
+            scoreText.text = string.Empty;
+            scoreText.SceneObject.SetActive(true);
+        }
+        foreach (SceneObject o in extraScore) o.SetActive(false);
+    }
+
+    public void AddScore(int m)
+    {
+        if (GameOver) return;
+        score += m;
+        ShowScore();
+    }
+
+    /// <summary>Adds a bonus that grows with each one in the level; <paramref name="showTxt"/> is not used.</summary>
+    public void ExtraScore(int m, bool showTxt)
+    {
+        if (GameOver) return;
+        nearMissMulti += 1;
+        int bonus = m * nearMissMulti;
+        UIText? bonusText = extraScore[0].GetComponent<UIText>() ?? extraScore[0].GetComponentInChildren<UIText>(true);
+        if (bonusText != null) bonusText.text = PopupTexts.WithPlus(bonus);
+        extraScore[0].SetActive(true);
+        score += bonus;
+        ShowScore();
+    }
+
+    private void ShowScore()
+    {
+        if (scoreText != null) scoreText.text = PopupTexts.Number(score);
+    }
+}
