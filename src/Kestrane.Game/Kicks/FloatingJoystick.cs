@@ -1,3 +1,4 @@
+using Kestrane.Engine.UI;
 using Kestrane.Game.Flow;
 using Kestrane.Game.Packages.Joystick;
 
@@ -6,33 +7,36 @@ namespace Kestrane.Game.Kicks;
 /// <summary>A joystick that appears under the finger and is let go at every level end.</summary>
 public sealed class FloatingJoystick : Joystick
 {
+    private readonly PointerEventData _levelEndEvent = new();
+
     protected override void OnStart()
     {
         base.OnStart();
-        backgroundVisible = false;
+        background.SceneObject.SetActive(false);
     }
 
     protected override void OnEnable() => GameManager.OnLevelEnd += LevelEnd;
 
     protected override void OnDisable() => GameManager.OnLevelEnd -= LevelEnd;
 
-    public override void OnPointerDown(Vec2 screen)
+    public override void OnPointerDown(PointerEventData eventData)
     {
-        backgroundCenter = screen;
-        backgroundVisible = true;
-        base.OnPointerDown(screen);
+        background.anchoredPosition = ScreenPointToAnchoredPosition(eventData.position);
+        background.SceneObject.SetActive(true);
+        base.OnPointerDown(eventData);
     }
 
-    public override void OnPointerUp(Vec2 screen)
+    public override void OnPointerUp(PointerEventData eventData)
     {
-        backgroundVisible = false;
-        base.OnPointerUp(screen);
+        background.SceneObject.SetActive(false);
+        base.OnPointerUp(eventData);
     }
 
     /// <summary>Releases and hides the stick, even while a finger still holds it.</summary>
     public void LevelEnd()
     {
-        OnPointerDown(backgroundCenter);
-        OnPointerUp(backgroundCenter);
+        _levelEndEvent.position = background.ScreenPivot;
+        UIInput.SendPointerDown(SceneObject, _levelEndEvent);
+        UIInput.SendPointerUp(SceneObject, _levelEndEvent);
     }
 }

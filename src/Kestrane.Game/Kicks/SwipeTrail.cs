@@ -1,5 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Input;
+using Kestrane.Engine.Rendering;
 
 namespace Kestrane.Game.Kicks;
 
@@ -10,9 +11,9 @@ namespace Kestrane.Game.Kicks;
 public sealed class SwipeTrail : Component
 {
     public AnimationKicks animationKicks = null!;
-    public ITrailCamera m_camera = null!;
+    public Camera m_camera = null!;
     private Transform trailTransform = null!;
-    public ITrail trail = null!;
+    public TrailRenderer trail = null!;
     private Vec3[] positions = Array.Empty<Vec3>();
     public float minSwipeDistance;
 

@@ -17,27 +17,6 @@ internal sealed class RecordingAnimator : IFighterAnimator
     public bool IsInState(string stateName) => State == stateName;
 }
 
-/// <summary>A parallel camera: one world unit per 100 pixels, origin at the screen centre.</summary>
-internal sealed class FlatCamera : ITrailCamera
-{
-    public Vec3 ScreenToWorldPoint(Vec3 s) => new((s.X - 270f) / 100f, (s.Y - 480f) / 100f, s.Z);
-}
-
-/// <summary>A trail that records a point whenever its transform has moved since its last point.</summary>
-internal sealed class PointTrail : Component, ITrail
-{
-    public readonly List<Vec3> Points = new();
-    public int positionCount => Points.Count;
-    public Vec3 GetPosition(int index) => Points[index];
-    public void Clear() => Points.Clear();
-
-    protected override void OnLateUpdate()
-    {
-        Vec3 p = Transform.Position;
-        if (Points.Count == 0 || Points[^1] != p) Points.Add(p);
-    }
-}
-
 /// <summary>A body that goes where it is moved, over a ground plane at a chosen height (or none).</summary>
 internal sealed class PlaneWorld : IMoverBody, IMoverPhysics
 {

@@ -1,8 +1,8 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
+using Kestrane.Game.Content.Player;
 using Kestrane.Game.Kicks;
-using Kestrane.Game.Packages.Joystick;
 
 namespace Kestrane.Game.Tests.Kicks;
 
@@ -22,7 +22,7 @@ public sealed class MovementTests
             using (Host.BuildBatch())
             {
                 var fighter = new SceneObject("Fighter");
-                Joystick = new SceneObject("Joystick").AddComponent<FloatingJoystick>();
+                Joystick = JoystickLayout.Build();
                 Move = fighter.AddComponent<CharacterMovement>();
                 Move.joystick = Joystick;
                 Move._body = World;
@@ -129,17 +129,28 @@ public sealed class MovementTests
     {
         // Top-left script pixels: (100, 800) is inside the lower band; dragging 90 px right is full deflection.
         var rig = new Rig("1 down 100 800\n2 move 190 800\n3 move 145 800\n5 up 145 800");
+        SceneObject background = rig.Joystick.background.SceneObject;
         rig.Host.RunFrames(1);
-        Assert.False(rig.Joystick.backgroundVisible);
+        Assert.False(background.ActiveSelf);
         rig.Host.RunFrames(1);
-        Assert.True(rig.Joystick.backgroundVisible);
-        Assert.Equal(new Vec2(100f, 160f), rig.Joystick.backgroundCenter);
+        Assert.True(background.ActiveSelf);
+        Assert.Equal(new Vec2(100f, 160f), rig.Joystick.background.ScreenPivot);
         rig.Host.RunFrames(1);
         Assert.Equal(1f, rig.Joystick.Horizontal, 3);
+        Assert.Equal(0f, rig.Joystick.Vertical, 3);
         rig.Host.RunFrames(1);
         Assert.Equal(0.5f, rig.Joystick.Horizontal, 3);
         rig.Host.RunFrames(2);
-        Assert.False(rig.Joystick.backgroundVisible);
+        Assert.False(background.ActiveSelf);
+        Assert.Equal(0f, rig.Joystick.Horizontal);
+    }
+
+    [Fact]
+    public void A_Press_Above_The_Stick_Area_Leaves_It_Alone()
+    {
+        var rig = new Rig("1 down 270 300\n2 move 400 300");
+        rig.Host.RunFrames(4);
+        Assert.False(rig.Joystick.IsHeld);
         Assert.Equal(0f, rig.Joystick.Horizontal);
     }
 
@@ -152,7 +163,7 @@ public sealed class MovementTests
         rig.Joystick.LevelEnd();
         rig.Host.RunFrames(2);
         Assert.False(rig.Joystick.IsHeld);
-        Assert.False(rig.Joystick.backgroundVisible);
+        Assert.False(rig.Joystick.background.SceneObject.ActiveSelf);
         Assert.Equal(0f, rig.Joystick.Horizontal);
     }
 }

@@ -1,6 +1,7 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
+using Kestrane.Engine.Rendering;
 using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Tests.Kicks;
@@ -23,11 +24,19 @@ public sealed class SwipeTrailTests
                 Kicks = fighter.AddComponent<AnimationKicks>();
                 Kicks.anim = new RecordingAnimator();
                 Kicks.character = fighter.Transform;
-                var trailObject = new SceneObject("Trail");
-                Trail = trailObject.AddComponent<PointTrail>();
+                Trail = new SceneObject("Trail").AddComponent<TrailRenderer>();
+                Trail.minVertexDistance = 0.001f;
+                Trail.time = 5f;
+                // A parallel view, 100 pixels per world unit, centred on the screen's middle.
+                var cameraObject = new SceneObject("TrailCamera");
+                cameraObject.Transform.Position = new Vec3(0f, 0f, -10f);
+                Camera camera = cameraObject.AddComponent<Camera>();
+                camera.orthographic = true;
+                camera.orthographicSize = 4.8f;
                 Swipe = new SceneObject("Swipe").AddComponent<SwipeTrail>();
                 Swipe.animationKicks = Kicks;
-                Swipe.m_camera = new FlatCamera();
+                Swipe.m_camera = camera;
+                Camera = camera;
                 Swipe.trail = Trail;
                 Swipe.minDistance = minDistance;
             }
@@ -35,9 +44,17 @@ public sealed class SwipeTrailTests
 
         public GameHost Host { get; }
         public AnimationKicks Kicks { get; }
-        public PointTrail Trail { get; }
+        public TrailRenderer Trail { get; }
         public SwipeTrail Swipe { get; }
+        public Camera Camera { get; }
         public Vec3 TrailPosition => Trail.Transform.Position;
+
+        /// <summary>A script point (top-left pixels) in trail world.</summary>
+        public Vec2 World(float x, float y)
+        {
+            Vec3 w = Camera.ScreenToWorldPoint(new Vec3(x, Host.Input.ScreenHeight - y, 0f));
+            return new Vec2(w.X, w.Y);
+        }
     }
 
     [Fact]
@@ -55,7 +72,10 @@ public sealed class SwipeTrailTests
         // Press at the centre, two moves, release: the trail holds the press point and the two moved points.
         var rig = new Rig("1 down 270 480\n2 move 270 380\n3 move 370 280\n5 up 370 280");
         rig.Host.RunFrames(8);
-        Assert.Equal(new[] { Vec3.Zero, new Vec3(0f, 1f, 0f), new Vec3(1f, 2f, 0f) }, rig.Swipe.LastSwipe);
+        Vec3[] swipe = rig.Swipe.LastSwipe;
+        Assert.Equal(3, swipe.Length);
+        Vec3[] expected = { Vec3.Zero, new(0f, 1f, 0f), new(1f, 2f, 0f) };
+        for (int i = 0; i < 3; i++) Assert.True(Vec3.Distance(expected[i], swipe[i]) < 1e-4f, $"point {i}: {swipe[i]}");
         Assert.Equal(KickType.leftRoundHigh, rig.Kicks.Fired[0]); // default thresholds: any rightward high swipe is round
     }
 
@@ -71,13 +91,14 @@ public sealed class SwipeTrailTests
     [Fact]
     public void A_Movement_Of_Exactly_Min_Distance_Does_Not_Move_The_Trail()
     {
-        // lastPos starts at (0, 0), the screen centre; 50 pixels is 0.5 world units.
-        var rig = new Rig("1 down 270 480\n2 move 320 480\n3 move 321 480\n6 up 321 480", minDistance: 0.5f);
+        // lastPos starts at (0, 0), the screen centre; the first move lands exactly minDistance away.
+        var rig = new Rig("1 down 270 480\n2 move 320 480\n3 move 321 480\n6 up 321 480");
+        rig.Swipe.minDistance = rig.World(320f, 480f).Length();
         rig.Host.RunFrames(3);
         Assert.Equal(Vec3.Zero, rig.TrailPosition);
         rig.Host.RunFrame();
         Assert.Equal(0.51f, rig.TrailPosition.X, 4);
-        Assert.Equal(new Vec2(0.51f, 0f), rig.Swipe.LastPos);
+        Assert.Equal(0.51f, rig.Swipe.LastPos.X, 4);
     }
 
     [Fact]

@@ -1,105 +1,91 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Input;
+using Kestrane.Engine.UI;
 
 namespace Kestrane.Game.Packages.Joystick;
 
 /// <summary>
-/// A virtual joystick: a press inside its screen area grabs the stick, dragging deflects the handle and sets the
-/// two axis outputs (−1..1, 0 when released). Keys (W/A/S/D, arrows) and a gamepad stick drive the same outputs
-/// while no pointer holds it, so the pointer stays free for swipes on the desktop. Screen pixels, bottom-left origin.
+/// A virtual joystick on a UI area: a press on the area grabs the stick, dragging deflects the handle inside the
+/// background and sets the two axis outputs (−1..1, 0 when released). Keys (W/A/S/D, arrows) and a gamepad stick
+/// drive the same outputs while no pointer holds it, so the mouse stays free for swipes on the desktop.
 /// </summary>
-public class Joystick : Component
+public class Joystick : Component, IPointerDownHandler, IPointerDragHandler, IPointerUpHandler
 {
-    /// <summary>The area that accepts presses, as fractions of the screen (x, y, width, height from bottom-left).</summary>
-    public Vector4 area = new(0f, 0f, 1f, 0.35f);
+    /// <summary>The round background the handle moves in; placed inside this object's rectangle.</summary>
+    public UIRect background = null!;
 
-    /// <summary>Radius of the background in pixels; the handle travels at most this far at full deflection.</summary>
-    public float backgroundRadius = 90f;
+    public UIRect handle = null!;
 
-    /// <summary>Deflections smaller than this fraction of the radius read as 0.</summary>
+    /// <summary>How far the handle travels, as a fraction of the background's radius.</summary>
+    public float handleRange = 1f;
+
+    /// <summary>Deflections below this fraction of full read as 0.</summary>
     public float deadZone = 0.05f;
 
-    /// <summary>Whether the keyboard and gamepad stick also drive the outputs.</summary>
+    /// <summary>Whether the keyboard and a gamepad stick also drive the outputs.</summary>
     public bool keyboardInput = true;
 
-    /// <summary>Centre of the background in screen pixels.</summary>
-    public Vec2 backgroundCenter;
-
-    /// <summary>Whether the background and handle are drawn.</summary>
-    public bool backgroundVisible = true;
-
     private Vec2 _input;
-    private Vec2 _pointerInput;
-    private bool _pointerHeld;
+    private bool _held;
 
     /// <summary>Sideways output, −1 (left) to 1 (right).</summary>
     public float Horizontal => _input.X;
 
-    /// <summary>Forward output, −1 (down) to 1 (up).</summary>
+    /// <summary>Forward output, −1 (down the screen) to 1 (up).</summary>
     public float Vertical => _input.Y;
 
     /// <summary>True while a pointer holds the stick.</summary>
-    public bool IsHeld => _pointerHeld;
+    public bool IsHeld => _held;
 
-    /// <summary>The handle's centre in screen pixels.</summary>
-    public Vec2 HandlePosition => backgroundCenter + _input * backgroundRadius;
+    /// <summary>This object's rectangle: the area that takes presses.</summary>
+    protected UIRect Area => GetComponent<UIRect>()!;
 
-    protected override void OnStart()
-    {
-        if (backgroundCenter == Vec2.Zero) backgroundCenter = DefaultCenter();
-    }
+    protected override void OnCreate() => UIInput.Ensure(Kestrane.Engine.Hosting.GameHost.Current);
+
+    protected override void OnStart() => handle.anchoredPosition = Vec2.Zero;
 
     protected override void OnUpdate()
     {
-        Vec2 p = GameInput.PointerPosition;
-        if (GameInput.PointerPressed && InArea(p)) OnPointerDown(p);
-        else if (_pointerHeld && GameInput.PointerHeld) OnDrag(p);
-        if (_pointerHeld && !GameInput.PointerHeld) OnPointerUp(p);
-        _input = _pointerHeld || !keyboardInput ? _pointerInput : KeyboardInput();
+        if (_held || !keyboardInput) return;
+        var v = new Vec2(GameInput.GetAxis("Horizontal"), GameInput.GetAxis("Vertical"));
+        float len = v.Length();
+        _input = len > 1f ? v / len : v;
     }
 
-    /// <summary>A press on the stick's area: grabs it and treats the press as a drag.</summary>
-    public virtual void OnPointerDown(Vec2 screen)
+    /// <summary>A press on the area grabs the stick and counts as a drag.</summary>
+    public virtual void OnPointerDown(PointerEventData eventData)
     {
-        _pointerHeld = true;
-        OnDrag(screen);
+        _held = true;
+        OnDrag(eventData);
     }
 
-    /// <summary>Deflects the handle towards the pointer, limited to the background's radius.</summary>
-    public virtual void OnDrag(Vec2 screen)
+    /// <summary>Deflects the handle towards the pointer, at most the background's radius.</summary>
+    public virtual void OnDrag(PointerEventData eventData)
     {
-        Vec2 d = (screen - backgroundCenter) / backgroundRadius;
+        if (!_held) return;
+        Vec2 radius = background.RectSize * 0.5f * background.PixelScale;
+        Vec2 d = (eventData.position - background.ScreenPivot) / radius;
         float len = d.Length();
         if (len < deadZone) d = Vec2.Zero;
         else if (len > 1f) d /= len;
-        _pointerInput = d;
-        if (_pointerHeld) _input = d;
+        _input = d;
+        handle.anchoredPosition = d * (background.RectSize * 0.5f) * handleRange;
     }
 
     /// <summary>Lets go: outputs back to 0, handle centred.</summary>
-    public virtual void OnPointerUp(Vec2 screen)
+    public virtual void OnPointerUp(PointerEventData eventData)
     {
-        _pointerHeld = false;
-        _pointerInput = Vec2.Zero;
+        _held = false;
         _input = Vec2.Zero;
+        handle.anchoredPosition = Vec2.Zero;
     }
 
-    /// <summary>Whether a screen point lies inside the stick's area.</summary>
-    public bool InArea(Vec2 screen)
+    /// <summary>A screen point as an anchored position of the background inside this object's rectangle.</summary>
+    protected Vec2 ScreenPointToAnchoredPosition(Vec2 screen)
     {
-        float w = Screen.Width, h = Screen.Height;
-        return screen.X >= area.X * w && screen.X <= (area.X + area.Z) * w
-            && screen.Y >= area.Y * h && screen.Y <= (area.Y + area.W) * h;
-    }
-
-    /// <summary>Where a fixed stick sits: centred in its area.</summary>
-    protected Vec2 DefaultCenter() =>
-        new((area.X + area.Z * 0.5f) * Screen.Width, (area.Y + area.W * 0.5f) * Screen.Height);
-
-    private static Vec2 KeyboardInput()
-    {
-        var v = new Vec2(GameInput.GetAxis("Horizontal"), GameInput.GetAxis("Vertical"));
-        float len = v.Length();
-        return len > 1f ? v / len : v;
+        UIRect area = Area;
+        area.ScreenPointToLocalPoint(screen, out Vec2 local);
+        // The background is anchored at the area's pivot, so its anchored position is the local point.
+        return local;
     }
 }
