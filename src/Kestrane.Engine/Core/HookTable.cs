@@ -13,6 +13,7 @@ internal static class HookTable
         Update = 1,
         LateUpdate = 2,
         PhysicsStep = 4,
+        CollisionBegin = 8,
     }
 
     private static readonly ConcurrentDictionary<Type, Hooks> Cache = new();
@@ -23,12 +24,13 @@ internal static class HookTable
         if (Overrides(type, nameof(Component.OnUpdate))) h |= Hooks.Update;
         if (Overrides(type, nameof(Component.OnLateUpdate))) h |= Hooks.LateUpdate;
         if (Overrides(type, nameof(Component.OnPhysicsStep))) h |= Hooks.PhysicsStep;
+        if (Overrides(type, "OnCollisionBegin", typeof(Physics.Collision))) h |= Hooks.CollisionBegin;
         return h;
     });
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m != null && m.DeclaringType != typeof(Component);
     }
 }

@@ -1,10 +1,53 @@
+using Jitter2.Collision.Shapes;
 using Kestrane.Engine.Core;
 
 namespace Kestrane.Engine.Physics;
 
-/// <summary>A collision shape on a scene object. The physics layer supplies the concrete shapes.</summary>
+/// <summary>
+/// A collision shape on a scene object, centred on the object (plus <see cref="Center"/> in its own axes) and
+/// scaled by its world scale when it joins the world. It belongs to the nearest enabled <see cref="RigidBody"/>
+/// on the object or above it; without one it is a static body of its own. The object's layer decides what it meets.
+/// </summary>
 public abstract class Collider : Component
 {
     /// <summary>A trigger reports enter/leave and has no collision response.</summary>
     public bool IsTrigger;
+
+    /// <summary>Offset of the shape from the object's origin, in the object's own axes (unscaled).</summary>
+    public Vec3 Center;
+
+    [NotCopied] internal PhysicsWorld? World;
+    [NotCopied] internal PhysicsBody? Body;
+    [NotCopied] internal RigidBodyShape? Shape;
+    [NotCopied] internal int Id;
+    [NotCopied] internal int ListIndex = -1;
+    [NotCopied] private int _hookCheckedCount = -1;
+    [NotCopied] private bool _listens;
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public RigidBody? AttachedRigidBody => Body?.Rigid;
+
+    /// <summary>True while the collider is part of the physics world.</summary>
+    public bool IsInWorld => Shape != null;
+
+    /// <summary>Makes the Jitter2 shape for the given world scale, in the collider's own frame (no offset).</summary>
+    internal abstract RigidBodyShape CreateShape(Vec3 scale, Collider owner);
+
+    protected internal override void OnEnable() => PhysicsWorld.Of(Host).AddCollider(this);
+
+    protected internal override void OnDisable() => World?.RemoveCollider(this);
+
+    /// <summary>True when a component on this object wants collision callbacks (rechecked when components change).</summary>
+    internal bool HasCollisionListener()
+    {
+        IReadOnlyList<Component> list = SceneObject.Components;
+        if (list.Count == _hookCheckedCount) return _listens;
+        _hookCheckedCount = list.Count;
+        _listens = false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if ((HookTable.Of(list[i].GetType()) & HookTable.Hooks.CollisionBegin) != 0) _listens = true;
+        }
+        return _listens;
+    }
 }

@@ -1,0 +1,165 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Kestrane.Engine.Core;
+
+namespace Kestrane.Engine.Physics;
+
+/// <summary>
+/// Which collider pairs touch, step by step, and the begin/enter/leave events that follow from it.
+/// Jitter2 raises nothing when a body leaves the world, so removal forgets a collider's pairs here without events.
+/// </summary>
+internal sealed class ContactPairs
+{
+    private struct Pair
+    {
+        public Collider A;
+        public Collider B;
+        public int Seen;
+        public bool Trigger;
+        public bool FromSolver;
+    }
+
+    private readonly Dictionary<long, Pair> _pairs = new(256);
+    private readonly List<long> _forget = new(16);
+    private List<PhysicsEvent> _queued = new(64);
+    private List<PhysicsEvent> _delivering = new(64);
+
+    /// <summary>Number of the current step; a pair seen in it is touching.</summary>
+    public int Step;
+
+    public int Count => _pairs.Count;
+
+    private static long Key(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    /// <summary>True when the pair was already seen during this step.</summary>
+    public bool SeenThisStep(Collider a, Collider b) =>
+        _pairs.TryGetValue(Key(a, b), out Pair p) && p.Seen == Step;
+
+    /// <summary>Marks the pair as touching in this step; true when it was not touching before.</summary>
+    public bool Mark(Collider a, Collider b, bool trigger, bool fromSolver)
+    {
+        ref Pair p = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(a, b), out bool existed);
+        if (existed)
+        {
+            p.Seen = Step;
+            return false;
+        }
+        p = new Pair { A = a, B = b, Seen = Step, Trigger = trigger, FromSolver = fromSolver };
+        return true;
+    }
+
+    /// <summary>Keeps an already touching pair alive without starting a new one.</summary>
+    public void Refresh(Collider a, Collider b)
+    {
+        ref Pair p = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, Key(a, b));
+        if (!Unsafe.IsNullRef(ref p)) p.Seen = Step;
+    }
+
+    public void Queue(in PhysicsEvent e) => _queued.Add(e);
+
+    /// <summary>Ends pairs not seen in this step. Resting solver contacts (both bodies asleep) are not re-tested, so they stay.</summary>
+    public void EndStale()
+    {
+        foreach (KeyValuePair<long, Pair> kv in _pairs)
+        {
+            Pair p = kv.Value;
+            if (p.Seen == Step) continue;
+            // A solver contact may skip a step while it settles; resting ones (both bodies asleep) are not re-tested.
+            if (p.FromSolver && (p.Seen == Step - 1 || (IsResting(p.A) && IsResting(p.B)))) continue;
+            _pairs.Remove(kv.Key);
+            if (p.Trigger) _queued.Add(new PhysicsEvent(PhysicsEventKind.TriggerLeave, p.A, p.B, default, default, default));
+        }
+    }
+
+    private static bool IsResting(Collider c) => c.Body == null || !c.Body.Jitter.IsActive;
+
+    /// <summary>Drops every pair of a collider leaving the world, and its undelivered events.</summary>
+    public void Forget(Collider c)
+    {
+        if (_pairs.Count > 0)
+        {
+            foreach (KeyValuePair<long, Pair> kv in _pairs)
+            {
+                if (kv.Value.A == c || kv.Value.B == c) _forget.Add(kv.Key);
+            }
+            foreach (long k in _forget) _pairs.Remove(k);
+            _forget.Clear();
+        }
+        for (int i = _queued.Count - 1; i >= 0; i--)
+        {
+            if (_queued[i].A == c || _queued[i].B == c) _queued.RemoveAt(i);
+        }
+    }
+
+    public void Clear()
+    {
+        _pairs.Clear();
+        _queued.Clear();
+    }
+
+    /// <summary>Calls the components' hooks for everything queued. Events queued by those hooks wait for the next delivery.</summary>
+    public void Deliver()
+    {
+        if (_queued.Count == 0) return;
+        (_queued, _delivering) = (_delivering, _queued);
+        for (int i = 0; i < _delivering.Count; i++)
+        {
+            PhysicsEvent e = _delivering[i];
+            if (!Component.Exists(e.A) || !Component.Exists(e.B)) continue;
+            switch (e.Kind)
+            {
+                case PhysicsEventKind.CollisionBegin:
+                    SendCollision(e.A, e.B, e.Point, -e.Normal, e.RelativeVelocity);
+                    if (Component.Exists(e.A) && Component.Exists(e.B)) SendCollision(e.B, e.A, e.Point, e.Normal, -e.RelativeVelocity);
+                    break;
+                case PhysicsEventKind.TriggerEnter:
+                case PhysicsEventKind.TriggerLeave:
+                    bool enter = e.Kind == PhysicsEventKind.TriggerEnter;
+                    SendTrigger(e.A, e.B, enter);
+                    if (Component.Exists(e.A) && Component.Exists(e.B)) SendTrigger(e.B, e.A, enter);
+                    break;
+            }
+        }
+        _delivering.Clear();
+    }
+
+    private static void SendCollision(Collider self, Collider other, Vec3 point, Vec3 normal, Vec3 relativeVelocity)
+    {
+        var collision = new Collision(other.SceneObject, other, self, point, normal, relativeVelocity);
+        SceneObject target = self.SceneObject;
+        CallCollision(target, collision);
+        SceneObject? bodyOwner = self.Body?.Owner;
+        if (bodyOwner != null && bodyOwner != target) CallCollision(bodyOwner, collision);
+    }
+
+    private static void CallCollision(SceneObject o, in Collision collision)
+    {
+        IReadOnlyList<Component> list = o.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c.Stage is LifeStage.Created or LifeStage.Started && o.ActiveInHierarchy) c.OnCollisionBegin(collision);
+        }
+    }
+
+    private static void SendTrigger(Collider self, Collider other, bool enter)
+    {
+        SceneObject target = self.SceneObject;
+        CallTrigger(target, other, enter);
+        SceneObject? bodyOwner = self.Body?.Owner;
+        if (bodyOwner != null && bodyOwner != target) CallTrigger(bodyOwner, other, enter);
+    }
+
+    private static void CallTrigger(SceneObject o, Collider other, bool enter)
+    {
+        IReadOnlyList<Component> list = o.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c.Stage is not (LifeStage.Created or LifeStage.Started) || !o.ActiveInHierarchy) continue;
+            if (enter) c.OnTriggerEnter(other);
+            else c.OnTriggerLeave(other);
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Jitter2.LinearMath;
+using Kestrane.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Kestrane.Engine.Physics;
+
+/// <summary>How a body takes part in the simulation.</summary>
+internal enum BodyKind
+{
+    Static,
+    Kinematic,
+    Dynamic,
+}
+
+/// <summary>One Jitter2 body and the colliders that make it up; owned by a rigid body, a controller or a static collider.</summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(JBody jitter, SceneObject owner, RigidBody? rigid)
+    {
+        Jitter = jitter;
+        Owner = owner;
+        Rigid = rigid;
+        jitter.Tag = this;
+    }
+
+    public readonly JBody Jitter;
+    public readonly SceneObject Owner;
+    public readonly RigidBody? Rigid;
+    public readonly List<Collider> Colliders = new(2);
+    public int ListIndex = -1;
+
+    /// <summary>Pose last written to or read from the transform; a different transform pose means game code moved it.</summary>
+    public Vec3 SyncedPosition;
+    public Quat SyncedRotation = Quat.Identity;
+
+    /// <summary>Pose before the current step, for swept overlap tests.</summary>
+    public JVector PreviousPosition;
+
+    public BodyKind Kind => Rigid == null ? (Controller ? BodyKind.Kinematic : BodyKind.Static)
+        : Rigid.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
+
+    /// <summary>True for a character controller's body, which game code moves through the controller.</summary>
+    public bool Controller;
+
+    /// <summary>True until the body's first step.</summary>
+    public bool Fresh = true;
+
+    public int IgnoreGroup => Rigid?.IgnoreGroup ?? 0;
+}

@@ -1,0 +1,89 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Kestrane.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+
+    /// <summary>
+    /// Finds overlaps the solver does not report: every pair with a trigger, and pairs where neither body is dynamic
+    /// (kinematic–kinematic, kinematic–static) for colliders whose object listens for collisions. A linear sweep over
+    /// the step catches a fast part that passed through a thin one between two steps.
+    /// </summary>
+    private void TrackOverlaps()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if (c.Shape == null) continue;
+            if (!c.IsTrigger && (c.Body!.Kind == BodyKind.Dynamic || !c.HasCollisionListener())) continue;
+            TrackFrom(c);
+        }
+    }
+
+    private void TrackFrom(Collider c)
+    {
+        RigidBodyShape shape = c.Shape!;
+        PhysicsBody body = c.Body!;
+        JVector moved = body.Jitter.Position - body.PreviousPosition;
+        JBoundingBox box = shape.WorldBoundingBox;
+        if (moved.LengthSquared() > 0) box = JitterMath.Union(box, JitterMath.Offset(box, -moved));
+        _candidates.Clear();
+        Jitter.DynamicTree.Query(_candidates, box);
+        for (int k = 0; k < _candidates.Count; k++)
+        {
+            if (_candidates[k] is not IOwnedShape owned) continue;
+            Collider other = owned.Owner;
+            if (other == c || other.Shape == null || !Meets(c, other)) continue;
+            bool trigger = c.IsTrigger || other.IsTrigger;
+            BodyKind otherKind = other.Body!.Kind;
+            // Two static colliders never meet, not even as trigger and visitor; the solver reports pairs with a dynamic body.
+            if (body.Kind == BodyKind.Static && otherKind == BodyKind.Static) continue;
+            if (!trigger && otherKind == BodyKind.Dynamic) continue;
+            if (_contacts.SeenThisStep(c, other)) continue;
+            TestPair(c, other, trigger);
+        }
+        _candidates.Clear();
+    }
+
+    private void TestPair(Collider a, Collider b, bool trigger)
+    {
+        RigidBodyShape sa = a.Shape!, sb = b.Shape!;
+        Jitter2.Dynamics.RigidBody ja = a.Body!.Jitter, jb = b.Body!.Jitter;
+        JQuaternion qa = ja.Orientation, qb = jb.Orientation;
+        JVector pa = ja.Position, pb = jb.Position;
+        bool overlapping = NarrowPhase.Overlap(sa, sb, qa, qb, pa, pb);
+        JVector point = default, normal = default;
+        bool swept = false;
+        if (!overlapping)
+        {
+            JVector prevA = a.Body.PreviousPosition, prevB = b.Body.PreviousPosition;
+            JVector dA = pa - prevA, dB = pb - prevB;
+            if ((dA - dB).LengthSquared() < 1e-8f) return;
+            if (!NarrowPhase.Sweep(sa, sb, qa, qb, prevA, prevB, dA, dB, out JVector pointA, out JVector pointB,
+                    out normal, out float lambda) || lambda > 1f)
+            {
+                return;
+            }
+            swept = true;
+            point = (pointA + pointB) * 0.5f + (dA + dB) * (0.5f * lambda);
+        }
+        if (!_contacts.Mark(a, b, trigger, fromSolver: false)) return;
+        if (trigger)
+        {
+            _contacts.Queue(new PhysicsEvent(PhysicsEventKind.TriggerEnter, a, b, default, default, default));
+            return;
+        }
+        if (!swept)
+        {
+            NarrowPhase.MprEpa(sa, sb, qa, qb, pa, pb, out JVector pointA, out JVector pointB, out normal, out _,
+                EpaThreshold);
+            point = (pointA + pointB) * 0.5f;
+        }
+        Vec3 relative = ja.Velocity.ToVec3() - jb.Velocity.ToVec3();
+        _contacts.Queue(new PhysicsEvent(PhysicsEventKind.CollisionBegin, a, b, point.ToVec3(), normal.ToVec3(), relative));
+    }
+}

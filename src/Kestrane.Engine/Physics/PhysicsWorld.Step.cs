@@ -1,0 +1,165 @@
+using Jitter2.LinearMath;
+using Kestrane.Engine.Core;
+
+namespace Kestrane.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Contacts closer than this gap (metres) count as touching.</summary>
+    internal const float TouchSlop = 0.005f;
+
+    /// <summary>Penetration (metres) above which the contact of a newly found pair is refined by EPA.</summary>
+    private const float EpaThreshold = 0.01f;
+
+    private const float MovedSq = 1e-8f;
+    private const float TurnedDot = 0.9999995f;
+
+    /// <summary>Jitter2's own share of the last step, in seconds of wall time (for the benchmark).</summary>
+    public double LastJitterSeconds { get; private set; }
+
+    /// <summary>One physics step of <paramref name="stepSeconds"/>: push poses, simulate, pull poses, track overlaps, call back.</summary>
+    protected internal override void PhysicsStep(float stepSeconds) => Step(stepSeconds);
+
+    internal void Step(float dt)
+    {
+        if (Jitter.IsDisposed || dt <= 0) return;
+        Flush();
+        _contacts.Step++;
+        PushPoses(dt);
+        for (int i = 0; i < _joints.Count; i++) _joints[i].BeforeStep();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Jitter.Step(dt, false);
+        LastJitterSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        PullPoses(dt);
+        TrackOverlaps();
+        _contacts.EndStale();
+        _contacts.Deliver();
+    }
+
+    private void PushPoses(float dt)
+    {
+        float inv = 1f / dt;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody b = _bodies[i];
+            Jitter2.Dynamics.RigidBody j = b.Jitter;
+            b.PreviousPosition = j.Position;
+            RigidBody? rb = b.Rigid;
+            Transform t = b.Owner.Transform;
+            if (rb == null)
+            {
+                // Static colliders and controllers follow their transform; moving them is a teleport.
+                Vec3 p = t.Position;
+                Quat q = t.Rotation;
+                if (Vec3.DistanceSquared(p, b.SyncedPosition) > MovedSq || MathF.Abs(Quat.Dot(q, b.SyncedRotation)) < TurnedDot)
+                {
+                    j.Position = p.ToJ();
+                    j.Orientation = q.ToJ();
+                    b.SyncedPosition = p;
+                    b.SyncedRotation = q;
+                }
+                continue;
+            }
+            if (rb.IsKinematic)
+            {
+                Vec3 target = rb.HasMoveTarget ? rb.MoveTarget : t.Position;
+                Quat targetRot = rb.HasRotateTarget ? rb.RotateTarget : t.Rotation;
+                rb.MoveTarget = target;
+                rb.RotateTarget = targetRot;
+                Vec3 from = j.Position.ToVec3();
+                Quat fromRot = j.Orientation.ToQuat();
+                j.Velocity = ((target - from) * inv).ToJ();
+                j.AngularVelocity = (AngularDelta(fromRot, targetRot) * inv).ToJ();
+                continue;
+            }
+            if (rb.HasMoveTarget || rb.HasRotateTarget)
+            {
+                if (rb.HasMoveTarget) j.Position = rb.MoveTarget.ToJ();
+                if (rb.HasRotateTarget) j.Orientation = rb.RotateTarget.ToJ();
+                j.SetActivationState(true);
+                rb.HasMoveTarget = rb.HasRotateTarget = false;
+                continue;
+            }
+            if (b.Fresh)
+            {
+                // Jitter2 turns gravity into velocity at the end of a step, so a new body would float through its first one.
+                b.Fresh = false;
+                if (rb.UseGravity) j.Velocity += Jitter.Gravity * dt;
+            }
+            Vec3 tp = t.Position;
+            Quat tq = t.Rotation;
+            if (Vec3.DistanceSquared(tp, b.SyncedPosition) > MovedSq || MathF.Abs(Quat.Dot(tq, b.SyncedRotation)) < TurnedDot)
+            {
+                // Game code placed the body: the simulation takes the transform's pose.
+                j.Position = tp.ToJ();
+                j.Orientation = tq.ToJ();
+                b.SyncedPosition = tp;
+                b.SyncedRotation = tq;
+                j.SetActivationState(true);
+            }
+        }
+    }
+
+    private void PullPoses(float dt)
+    {
+        if (_writeOrderDirty) RebuildWriteOrder();
+        for (int i = 0; i < _writeOrder.Count; i++)
+        {
+            PhysicsBody b = _writeOrder[i];
+            RigidBody? rb = b.Rigid;
+            if (rb == null) continue;
+            Jitter2.Dynamics.RigidBody j = b.Jitter;
+            if (rb.IsKinematic)
+            {
+                // Land exactly on the target; the velocity stays for contacts and queries this step.
+                j.Position = rb.MoveTarget.ToJ();
+                j.Orientation = rb.RotateTarget.ToJ();
+                if (rb.HasMoveTarget || rb.HasRotateTarget) b.Owner.Transform.SetPositionAndRotation(rb.MoveTarget, rb.RotateTarget);
+                rb.HasMoveTarget = rb.HasRotateTarget = false;
+                b.SyncedPosition = rb.MoveTarget;
+                b.SyncedRotation = rb.RotateTarget;
+                continue;
+            }
+            if (!j.IsActive) continue;
+            // Through the raw data: the velocity setters would keep restarting the body's sleep timer.
+            ref Jitter2.Dynamics.RigidBodyData data = ref j.Data;
+            if (rb.Drag > 0) data.Velocity *= MathF.Exp(-rb.Drag * dt);
+            if (rb.AngularDrag > 0) data.AngularVelocity *= MathF.Exp(-rb.AngularDrag * dt);
+            Vec3 p = data.Position.ToVec3();
+            Quat q = data.Orientation.ToQuat();
+            Transform t = b.Owner.Transform;
+            t.SetPositionAndRotation(p, q);
+            // Compare later against what the transform reads back, not what was written (rounding through parents).
+            b.SyncedPosition = t.Position;
+            b.SyncedRotation = t.Rotation;
+        }
+    }
+
+    /// <summary>Parents before children, so writing a child's world pose is not undone by its parent's.</summary>
+    private void RebuildWriteOrder()
+    {
+        _writeOrder.Clear();
+        _writeOrder.AddRange(_bodies);
+        _writeOrder.Sort(static (a, b) => Depth(a.Owner.Transform).CompareTo(Depth(b.Owner.Transform)));
+        _writeOrderDirty = false;
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (Transform? p = t.Parent; p != null; p = p.Parent) d++;
+        return d;
+    }
+
+    /// <summary>Rotation vector (axis × radians) turning <paramref name="from"/> into <paramref name="to"/>, world axes.</summary>
+    internal static Vec3 AngularDelta(Quat from, Quat to)
+    {
+        Quat d = to * Quat.Conjugate(from);
+        if (d.W < 0) d = new Quat(-d.X, -d.Y, -d.Z, -d.W);
+        var v = new Vec3(d.X, d.Y, d.Z);
+        float s = v.Length();
+        if (s < 1e-7f) return v * 2f;
+        float angle = 2f * MathF.Atan2(s, d.W);
+        return v * (angle / s);
+    }
+}
