@@ -45,14 +45,13 @@ public static class SaveSystem
         }
     }
 
-    /// <summary>Decodes the file; readable is false only when the file itself could not be opened.</summary>
+    /// <summary>Decodes the file; readable is false only when the file itself could not be read.</summary>
     private static PlayerData? TryRead(DataStore data, out bool readable)
     {
-        readable = true;
+        byte[] bytes;
         try
         {
-            using FileStream fs = data.Open(FileName);
-            return PlayerDataFormat.Decode(fs);
+            bytes = data.ReadAllBytes(FileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -60,9 +59,15 @@ public static class SaveSystem
             readable = false;
             return null;
         }
-        catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or NotSupportedException
-                                      or InvalidCastException or ArgumentException or FormatException or InvalidOperationException)
+        readable = true;
+        try
         {
+            using var stream = new MemoryStream(bytes, writable: false);
+            return PlayerDataFormat.Decode(stream);
+        }
+        catch (Exception)
+        {
+            // Any decoding failure means the same thing: this is not a save stream we can read.
             return null;
         }
     }
