@@ -1,11 +1,12 @@
 using Kestrane.Engine.Core;
+using Kestrane.Engine.UI;
 using Kestrane.Game.Packages;
 
 namespace Kestrane.Game.Flow;
 
 public sealed partial class GameManager
 {
-    public SceneObject? NextLevelButton;
+    public UIButton? NextLevelButton;
 
     /// <summary>Credits coins at once and reveals the next coin image.</summary>
     public void OnCoinCollect(int amount, bool showImage)
@@ -36,13 +37,13 @@ public sealed partial class GameManager
     {
         SetCurrentLevelCoinsText(currentLevelCoins);
         // Re-activating the button restarts the components on it (their entry animation).
-        NextLevelButton?.SetActive(false);
+        NextLevelButton?.SceneObject.SetActive(false);
         int reward = lvlMultiplier * currentLevelCoins;
         SetRewardTexts(reward, reward + currentLevelCoins);
         player.coins += reward - Math.Min(maxImageCoins, reward);
         player.SavePlayer();
         ShowCoins();
         SetMultiplierText("x" + lvlMultiplier);
-        NextLevelButton?.SetActive(true);
+        NextLevelButton?.SceneObject.SetActive(true);
     }
 }

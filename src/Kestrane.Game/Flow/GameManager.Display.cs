@@ -1,33 +1,53 @@
+using System.Globalization;
+using Kestrane.Engine.UI;
+
 namespace Kestrane.Game.Flow;
 
+/// <summary>The manager's texts and controls on the pages.</summary>
 public sealed partial class GameManager
 {
+    public UIText? levelText;
+    public UIText? coinsText;
+    public UIText? levelEndCoinsAmount;
+    public UIText? currentLevelCoinsText;
+    public UIText? multiplierText;
+    public UIText? totalAmountText;
+    public UIText? highscore;
+    public UIToggle? vibrationButton;
+
     private void ShowTotals()
     {
+        if (highscore != null) highscore.text = Decimal(player.highscore);
         ShowCoins();
     }
 
     private void ShowCoins()
     {
+        if (coinsText != null) coinsText.text = Decimal(player.coins);
     }
 
     private void SetLevelCaption(string caption)
     {
+        if (levelText != null) levelText.text = caption;
     }
 
     private void SetCurrentLevelCoinsText(int coins)
     {
+        if (currentLevelCoinsText != null) currentLevelCoinsText.text = Decimal(coins);
     }
 
     private void SetRewardTexts(int reward, int total)
     {
+        if (levelEndCoinsAmount != null) levelEndCoinsAmount.text = Decimal(reward);
+        if (totalAmountText != null) totalAmountText.text = Decimal(total);
     }
 
     private void SetMultiplierText(string text)
     {
+        if (multiplierText != null) multiplierText.text = text;
     }
 
-    private void SetVibrationToggle(bool on)
-    {
-    }
+    private void SetVibrationToggle(bool on) => vibrationButton?.SetIsOnWithoutNotify(on);
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,4 @@
+using Kestrane.Engine.Audio;
 using Kestrane.Engine.Core;
 using Kestrane.Game.Packages;
 
@@ -45,12 +46,20 @@ public sealed partial class GameManager : Component
     public bool gameOver { get; set; }
 
     public int CurrentLevelCoins => currentLevelCoins;
+
+    /// <summary>The page now shown, read back from which pages are visible.</summary>
+    public PageState? CurrentPage =>
+        Visible(LevelwinCanvas) ? PageState.LevelWin
+        : Visible(GameOverCanvas) ? PageState.GameOver
+        : Visible(MainMenuCanvas) ? PageState.MainMenu
+        : Visible(progressCanvas) ? PageState.Play
+        : null;
     public bool VibrationOn => vibration;
 
     /// <summary>How often an event was raised since the last reset (for tests and the state dump).</summary>
     public static int RaisedCount(LevelEvent e) => RaisedCounts[(int)e];
 
-    /// <summary>Forgets the instance, every subscription and the raise counts; for tests that start a fresh run.</summary>
+    /// <summary>Forgets the instances (manager, level catalogue), every subscription and the raise counts; for tests that start a fresh run.</summary>
     public static void ResetStatics()
     {
         Instance = null;
@@ -61,6 +70,7 @@ public sealed partial class GameManager : Component
         OnLevelFail = null;
         OnCollectCoin = null;
         Array.Clear(RaisedCounts);
+        LevelPrefabs.ResetInstance();
     }
 
     protected override void OnCreate()
@@ -213,6 +223,11 @@ public sealed partial class GameManager : Component
             haptics.PlayPreset(HapticPreset.Success);
         }
     }
+
+    /// <summary>Sound on or off: the global volume flips between 1 and 0.</summary>
+    public void ChangeSound() => AudioListener.volume = AudioListener.volume < 0.5f ? 1f : 0f;
+
+    private static bool Visible(SceneObject? page) => page != null && page.ActiveSelf;
 
     private static void Raise(GameDelegate? handlers, LevelEvent which)
     {

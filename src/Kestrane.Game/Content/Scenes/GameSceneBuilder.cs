@@ -1,5 +1,10 @@
 using Kestrane.Engine.Core;
+using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Rendering;
+using Kestrane.Game.Content.Levels;
+using Kestrane.Game.Content.Pages;
 using Kestrane.Game.Content.Feedback;
+using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Content.Scenes;
 
@@ -8,7 +13,36 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        _ = new SceneObject("Game");
+        GameHost host = GameHost.Current;
+        FlowState.Register(host);
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        cameraObject.Transform.Position = new Vec3(0f, 5.5f, -8f);
+        cameraObject.Transform.LookAt(new Vec3(0f, 1f, 6f));
+
+        var progressObject = new SceneObject("Progress");
+        Player player = progressObject.AddComponent<Player>();
+
+        var managerObject = new SceneObject("GameManager");
+        var gm = managerObject.AddComponent<GameManager>();
+        gm.player = player;
+
+        var levelParent = new SceneObject("Level");
+        var templates = new SceneObject("LevelTemplates");
+        templates.SetActive(false);
+        var catalogueObject = new SceneObject("LevelPrefabs");
+        var catalogue = catalogueObject.AddComponent<LevelPrefabs>();
+        catalogue.player = player;
+        catalogue.lvlParent = levelParent.Transform;
+        LevelCatalog.Fill(catalogue, templates.Transform);
+
+        GamePages.Build(gm, player, out _);
+
+        var testing = new SceneObject("Testing");
+        testing.AddComponent<Video>();
+        testing.AddComponent<FrameRateLimiter>();
+
         FeedbackSetup.Build();
     }
 }

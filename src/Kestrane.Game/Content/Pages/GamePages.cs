@@ -1,0 +1,196 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Rendering;
+using Kestrane.Engine.UI;
+using Kestrane.Game.Flow;
+
+namespace Kestrane.Game.Content.Pages;
+
+/// <summary>
+/// The game's pages on one portrait canvas: main menu with tap prompt and settings, in-play display, level-won
+/// and game-over pages. Wires every page, text and control into the manager.
+/// </summary>
+public static class GamePages
+{
+    public static SceneObject Build(GameManager gm, Player player, out UpdateProgressBar progress)
+    {
+        var root = new SceneObject("UI");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortOrder = 10;
+        root.AddComponent<UIRect>();
+
+        BuildCoinCounter(root, gm);
+        gm.MainMenuCanvas = BuildMainMenu(root, gm);
+        gm.TapToPlay = BuildTapPrompt(root, gm);
+        gm.progressCanvas = BuildPlayDisplay(root, gm, out progress);
+        gm.LevelwinCanvas = BuildLevelWon(root, gm, player);
+        gm.GameOverCanvas = BuildGameOver(root, gm);
+        return root;
+    }
+
+    /// <summary>The coin total, top right, over every page.</summary>
+    private static void BuildCoinCounter(SceneObject root, GameManager gm)
+    {
+        SceneObject bar = Ui.Node(root, "Coins", Ui.TopRight, new Vec2(-95, -50), new Vec2(170, 56));
+        Ui.Image(bar, "Plate", Ui.Middle, Vec2.Zero, new Vec2(170, 56), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0f, 0f, 0f, 0.35f));
+        Ui.Image(bar, "Coin", new Vec2(0f, 0.5f), new Vec2(28, 0), new Vec2(48, 48), Sprite.Of(SpriteShape.Coin), Ui.Gold);
+        gm.coinsText = Ui.Text(bar, "Total", new Vec2(0.6f, 0.5f), Vec2.Zero, new Vec2(110, 50), "0", 34, Ui.Cream);
+    }
+
+    private static SceneObject BuildMainMenu(SceneObject root, GameManager gm)
+    {
+        SceneObject page = Ui.Page(root, "MainMenu");
+        gm.levelText = Ui.Text(page, "Level", Ui.Top, new Vec2(0, -170), new Vec2(480, 100), "引导", 72, Ui.Cream);
+        Ui.Text(page, "HighscoreLabel", Ui.Top, new Vec2(-40, -245), new Vec2(200, 44), "最高分", 30, Ui.Gold, TextAlign.MiddleRight);
+        gm.highscore = Ui.Text(page, "Highscore", Ui.Top, new Vec2(70, -245), new Vec2(140, 44), "0", 32, Ui.Gold, TextAlign.MiddleLeft);
+        gm.configBtn = BuildSettings(page, gm);
+        return page;
+    }
+
+    /// <summary>The gear button and the row of setting buttons it opens (sound, vibration).</summary>
+    private static ConfigButton BuildSettings(SceneObject page, GameManager gm)
+    {
+        ConfigButton? config = null;
+        UIButton gear = Ui.IconButton(page, "Settings", Ui.TopLeft, new Vec2(55, -50), 72, SpriteShape.Gear, new Rgba(0.3f, 0.35f, 0.5f),
+            () => config!.ToggleConfig());
+        config = gear.SceneObject.AddComponent<ConfigButton>();
+
+        UIButton sound = Ui.IconButton(page, "Sound", Ui.TopLeft, new Vec2(55, -140), 64, SpriteShape.Speaker, new Rgba(0.25f, 0.6f, 0.9f),
+            () => { });
+        // The off icon is the speaker struck through.
+        SceneObject onIcon = sound.SceneObject.Transform.Find("Icon")!.SceneObject;
+        SceneObject offIcon = Ui.Image(sound.SceneObject, "Muted", Ui.Middle, Vec2.Zero, new Vec2(44, 44), Sprite.Of(SpriteShape.Cross),
+            new Rgba(1f, 0.35f, 0.3f)).SceneObject;
+        var soundButton = sound.SceneObject.AddComponent<SoundButton>();
+        soundButton.activeObject = onIcon;
+        soundButton.disableObject = offIcon;
+        sound.onClick.AddListener(gm.ChangeSound);
+        sound.onClick.AddListener(soundButton.ToggleButton);
+
+        UIImage vibFace = Ui.Image(page, "Vibration", Ui.TopLeft, new Vec2(55, -220), new Vec2(64, 64), Sprite.Of(SpriteShape.Circle),
+            new Rgba(0.55f, 0.4f, 0.85f), takesPresses: true);
+        Ui.Image(vibFace.SceneObject, "Icon", Ui.Middle, Vec2.Zero, new Vec2(38, 38), Sprite.Of(SpriteShape.Vibration), Ui.Cream);
+        UIImage vibOff = Ui.Image(vibFace.SceneObject, "Off", Ui.Middle, Vec2.Zero, new Vec2(44, 44), Sprite.Of(SpriteShape.Cross),
+            new Rgba(1f, 0.35f, 0.3f));
+        var toggle = vibFace.SceneObject.AddComponent<UIToggle>();
+        toggle.graphic = vibOff;
+        toggle.onValueChanged.AddListener(_ => gm.OnNoVibration());
+        gm.vibrationButton = toggle;
+
+        sound.SceneObject.AddComponent<Configbtn>();
+        vibFace.SceneObject.AddComponent<Configbtn>();
+        sound.SceneObject.SetActive(false);
+        vibFace.SceneObject.SetActive(false);
+        config.buttons = [sound.SceneObject, vibFace.SceneObject];
+        return config;
+    }
+
+    /// <summary>The tap prompt: holding anywhere starts play. A hand hint pulses over it.</summary>
+    private static SceneObject BuildTapPrompt(SceneObject root, GameManager gm)
+    {
+        SceneObject prompt = Ui.Page(root, "TapToPlay");
+        prompt.AddComponent<TapToPlay>();
+        Ui.Text(prompt, "Prompt", Ui.Bottom, new Vec2(0, 170), new Vec2(480, 60), "按住屏幕开始", 40, Ui.Cream);
+
+        SceneObject tutorial = Ui.Node(prompt, "tutorialDedo", Ui.Bottom, new Vec2(0, 320), new Vec2(160, 160));
+        Ui.Image(tutorial, "Ring", Ui.Middle, new Vec2(-18, 40), new Vec2(90, 90), Sprite.Of(SpriteShape.Ring), new Rgba(1f, 1f, 1f, 0.7f))
+            .SceneObject.AddComponent<HintPulse>().pulseAmount = 0.3f;
+        Ui.Image(tutorial, "Hand", Ui.Middle, Vec2.Zero, new Vec2(110, 110), Sprite.Of(SpriteShape.Hand), Ui.Cream)
+            .SceneObject.AddComponent<HintPulse>();
+        Ui.Text(tutorial, "Hint", Ui.Bottom, new Vec2(0, -20), new Vec2(360, 40), "跟着提示学踢腿", 28, Ui.Gold);
+        gm.tutorialDedo = tutorial;
+
+        SceneObject normal = Ui.Node(prompt, "normalDedo", Ui.Bottom, new Vec2(0, 320), new Vec2(160, 160));
+        var slide = normal.AddComponent<HintPulse>();
+        slide.pulseAmount = 0.08f;
+        slide.slideDistance = 110f;
+        Ui.Image(normal, "Hand", Ui.Middle, Vec2.Zero, new Vec2(110, 110), Sprite.Of(SpriteShape.Hand), Ui.Cream);
+        Ui.Text(normal, "Hint", Ui.Bottom, new Vec2(0, -20), new Vec2(360, 40), "滑动屏幕出腿", 28, Ui.Gold);
+        gm.normalDedo = normal;
+        return prompt;
+    }
+
+    /// <summary>The in-play display: progress bar to the level end.</summary>
+    private static SceneObject BuildPlayDisplay(SceneObject root, GameManager gm, out UpdateProgressBar progress)
+    {
+        SceneObject page = Ui.Page(root, "Progress");
+        SceneObject bar = Ui.Node(page, "Bar", Ui.Top, new Vec2(0, -130), new Vec2(340, 30));
+        Ui.Image(bar, "Back", Ui.Middle, Vec2.Zero, new Vec2(340, 30), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0f, 0f, 0f, 0.45f));
+        UIImage fill = Ui.Image(bar, "Fill", Ui.Middle, Vec2.Zero, new Vec2(330, 22), Sprite.Of(SpriteShape.RoundedRect), Ui.Gold);
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0;
+        Ui.Image(bar, "Start", new Vec2(0f, 0.5f), Vec2.Zero, new Vec2(50, 50), Sprite.Of(SpriteShape.Circle), new Rgba(0.95f, 0.55f, 0.2f));
+        Ui.Image(bar, "End", new Vec2(1f, 0.5f), Vec2.Zero, new Vec2(50, 50), Sprite.Of(SpriteShape.Star), Ui.Gold);
+
+        var tracker = new SceneObject("ProgressTracker");
+        progress = tracker.AddComponent<UpdateProgressBar>();
+        progress.progressFillbar = fill;
+        return page;
+    }
+
+    private static SceneObject BuildLevelWon(SceneObject root, GameManager gm, Player player)
+    {
+        SceneObject page = Ui.Page(root, "LevelWon");
+        Ui.Backdrop(page, new Rgba(0.05f, 0.04f, 0.12f, 0.6f));
+        var won = page.AddComponent<LevelWinPage>();
+        won.player = player;
+        won.levelText = Ui.Text(page, "Level", Ui.Top, new Vec2(0, -150), new Vec2(480, 90), "关卡1", 64, Ui.Cream);
+        Ui.Text(page, "Title", Ui.Top, new Vec2(0, -230), new Vec2(480, 80), "过关!", 58, Ui.Gold);
+
+        SceneObject chapter = Ui.Node(page, "Chapter", Ui.Top, new Vec2(0, -340), new Vec2(500, 110));
+        won.levelImages = ChapterPictures.Create();
+        won.currentLevelImage = Ui.Image(chapter, "Current", new Vec2(0f, 0.5f), new Vec2(45, 0), new Vec2(90, 90), won.levelImages[0], Rgba.White);
+        won.nextLevelImage = Ui.Image(chapter, "Next", new Vec2(1f, 0.5f), new Vec2(-45, 0), new Vec2(90, 90), won.levelImages[1], Rgba.White);
+        var fills = new UIImage[4];
+        var sparks = new SceneObject[4];
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -108 + i * 72;
+            Ui.Image(chapter, "Step" + i, Ui.Middle, new Vec2(x, 0), new Vec2(58, 30), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0f, 0f, 0f, 0.4f));
+            fills[i] = Ui.Image(chapter, "Fill" + i, Ui.Middle, new Vec2(x, 0), new Vec2(54, 26), Sprite.Of(SpriteShape.RoundedRect), Ui.Gold);
+            fills[i].fillMethod = FillMethod.Horizontal;
+            UIImage spark = Ui.Image(chapter, "Spark" + i, Ui.Middle, new Vec2(x, 0), new Vec2(54, 54), Sprite.Of(SpriteShape.Star),
+                new Rgba(1f, 0.95f, 0.6f));
+            spark.SceneObject.AddComponent<HintPulse>().pulseAmount = 0.25f;
+            sparks[i] = spark.SceneObject;
+        }
+        won.fillImages = fills;
+        won.particles = sparks;
+
+        SceneObject panel = Ui.Node(page, "Reward", Ui.Middle, new Vec2(0, -20), new Vec2(420, 300));
+        Ui.Image(panel, "Plate", Ui.Middle, Vec2.Zero, new Vec2(420, 300), Sprite.Of(SpriteShape.RoundedRect), new Rgba(1f, 1f, 1f, 0.12f));
+        Row(panel, 105, "本关金币", out gm.currentLevelCoinsText);
+        Row(panel, 40, "奖励", out gm.levelEndCoinsAmount);
+        gm.multiplierText = Ui.Text(panel, "Multiplier", Ui.Middle, new Vec2(150, 40), new Vec2(100, 56), "x0", 44, new Rgba(1f, 0.45f, 0.3f));
+        Row(panel, -25, "总计", out gm.totalAmountText);
+        for (int i = 0; i < 5; i++)
+        {
+            UIImage coin = Ui.Image(panel, "CoinImage" + i, Ui.Middle, new Vec2(-120 + i * 60, -100), new Vec2(44, 44), Sprite.Of(SpriteShape.Coin), Ui.Gold);
+            coin.SceneObject.SetActive(false);
+            gm.coinImages.Add(coin.SceneObject);
+        }
+
+        gm.NextLevelButton = Ui.Button(page, "NextLevel", Ui.Bottom, new Vec2(0, 190), new Vec2(320, 100), "下一关", new Rgba(0.2f, 0.7f, 0.35f),
+            gm.NextLevel, 48);
+        return page;
+    }
+
+    private static void Row(SceneObject panel, float y, string label, out UIText? value)
+    {
+        Ui.Text(panel, label, Ui.Middle, new Vec2(-90, y), new Vec2(200, 56), label, 36, Ui.Cream, TextAlign.MiddleRight);
+        Ui.Image(panel, label + "Coin", Ui.Middle, new Vec2(30, y), new Vec2(40, 40), Sprite.Of(SpriteShape.Coin), Ui.Gold);
+        value = Ui.Text(panel, label + "Value", Ui.Middle, new Vec2(95, y), new Vec2(110, 56), "0", 40, Ui.Gold, TextAlign.MiddleLeft);
+    }
+
+    private static SceneObject BuildGameOver(SceneObject root, GameManager gm)
+    {
+        SceneObject page = Ui.Page(root, "GameOver");
+        Ui.Backdrop(page, new Rgba(0.2f, 0.02f, 0.05f, 0.55f));
+        Ui.Text(page, "Title", Ui.Top, new Vec2(0, -260), new Vec2(480, 100), "失败了", 76, new Rgba(1f, 0.45f, 0.4f));
+        Ui.Text(page, "Sub", Ui.Top, new Vec2(0, -340), new Vec2(480, 50), "别灰心, 再来一次!", 34, Ui.Cream);
+        Ui.Button(page, "PlayAgain", Ui.Middle, new Vec2(0, -60), new Vec2(320, 100), "再试一次", new Rgba(0.95f, 0.55f, 0.15f), gm.PlayAgain, 46);
+        UIButton skip = Ui.Button(page, "SkipLevel", Ui.Middle, new Vec2(0, -190), new Vec2(260, 80), "跳过本关", new Rgba(0.35f, 0.4f, 0.55f),
+            gm.SkipLevel, 36);
+        gm.skipLevelButton = skip.SceneObject;
+        return page;
+    }
+}

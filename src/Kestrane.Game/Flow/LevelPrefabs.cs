@@ -1,0 +1,89 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Rendering;
+
+namespace Kestrane.Game.Flow;
+
+/// <summary>
+/// The level catalogue: on every preparation it swaps the level object for a copy of the record that matches
+/// the player's level (tutorial records first, then the regular records in a cycle) and applies its sky and fog.
+/// </summary>
+public sealed class LevelPrefabs : Component
+{
+    public static LevelPrefabs? Instance { get; private set; }
+
+    public ScriptableLevelPrefabs[] levelPrefabs = [];
+    public ScriptableLevelPrefabs[] tutorialPrefabs = [];
+    private ScriptableLevelPrefabs[] useInGamePrefabs = [];
+    /// <summary>The level object in the scene; whatever must vanish with the level is placed under it.</summary>
+    public SceneObject? currentLevel;
+    public Player player = null!;
+    private int x;
+    public Transform? lvlParent;
+
+    /// <summary>Index of the record chosen at the last preparation, within <see cref="CurrentList"/>.</summary>
+    public int CurrentIndex => x;
+
+    public IReadOnlyList<ScriptableLevelPrefabs> CurrentList => useInGamePrefabs;
+
+    public bool CurrentIsTutorial => useInGamePrefabs.Length > 0 && useInGamePrefabs == tutorialPrefabs;
+
+    internal static void ResetInstance() => Instance = null;
+
+    protected override void OnCreate()
+    {
+        // A catalogue destroyed with an unloaded scene reads as absent, so the next one takes over.
+        if (!Exists(Instance)) Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        GameManager.OnPrepareLevel -= OnPrepareLevel;
+        GameManager.OnPrepareLevel += OnPrepareLevel;
+    }
+
+    protected override void OnDisable() => GameManager.OnPrepareLevel -= OnPrepareLevel;
+
+    /// <summary>The list and index for a progress record: the tutorial without wrapping, then the regular cycle.</summary>
+    /// <remarks>
+    /// A tutorial level past the tutorial list (skipped through) plays the regular record of that level number,
+    /// and a level number below 1 (a hand-edited save) still lands inside the cycle.
+    /// </remarks>
+    public static (bool Tutorial, int Index) Choose(int level, bool tutorialPlayed, int regularCount, int tutorialCount)
+    {
+        if (!tutorialPlayed && level - 1 >= 0 && level - 1 < tutorialCount) return (true, level - 1);
+        return (false, Mod(level - 1, regularCount));
+    }
+
+    public void OnPrepareLevel()
+    {
+        if (levelPrefabs.Length == 0) return;
+        (bool tutorial, int index) = Choose(player.level, player.tutorialPlayed, levelPrefabs.Length, tutorialPrefabs.Length);
+        useInGamePrefabs = tutorial ? tutorialPrefabs : levelPrefabs;
+        x = index;
+        ScriptableLevelPrefabs record = useInGamePrefabs[x];
+
+        RenderSettings render = RenderSettings.Current;
+        if (record.skybox != null) render.skybox = record.skybox;
+        if (SceneObject.Exists(currentLevel)) SceneObject.Destroy(currentLevel);
+        currentLevel = null;
+        if (record.levelPrefab != null)
+        {
+            currentLevel = SceneObject.CopyOf(record.levelPrefab, lvlParent);
+            currentLevel.SetActive(true);
+        }
+        render.fog = record.fog;
+        if (record.fog)
+        {
+            render.fogStartDistance = record.fogStartDistance;
+            render.fogEndDistance = record.fogEndDistance;
+            render.fogColor = record.fogColor;
+        }
+    }
+
+    private static int Mod(int a, int n) => ((a % n) + n) % n;
+}
