@@ -11,7 +11,7 @@ namespace Kestrane.Game.Content.Pages;
 /// </summary>
 public static class GamePages
 {
-    public static SceneObject Build(GameManager gm, Player player, out UpdateProgressBar progress)
+    public static SceneObject Build(GameManager gm, Kestrane.Game.Flow.Player player, out UpdateProgressBar progress)
     {
         var root = new SceneObject("UI");
         var canvas = root.AddComponent<Canvas>();
@@ -127,7 +127,7 @@ public static class GamePages
         return page;
     }
 
-    private static SceneObject BuildLevelWon(SceneObject root, GameManager gm, Player player)
+    private static SceneObject BuildLevelWon(SceneObject root, GameManager gm, Kestrane.Game.Flow.Player player)
     {
         SceneObject page = Ui.Page(root, "LevelWon");
         Ui.Backdrop(page, new Rgba(0.05f, 0.04f, 0.12f, 0.6f));

@@ -22,7 +22,7 @@ public static class GameSceneBuilder
         cameraObject.Transform.LookAt(new Vec3(0f, 1f, 6f));
 
         var progressObject = new SceneObject("Progress");
-        Player player = progressObject.AddComponent<Player>();
+        Flow.Player player = progressObject.AddComponent<Flow.Player>();
 
         var managerObject = new SceneObject("GameManager");
         var gm = managerObject.AddComponent<GameManager>();
