@@ -1,9 +1,9 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Rendering;
+using Kestrane.Game.Content.Feedback;
 using Kestrane.Game.Content.Levels;
 using Kestrane.Game.Content.Pages;
-using Kestrane.Game.Content.Feedback;
 using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Content.Scenes;
