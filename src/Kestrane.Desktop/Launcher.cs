@@ -49,7 +49,14 @@ public static class Launcher
     {
         IInputSource? input = LoadInput(o);
         var host = new GameHost(HostOptionsFor(o, input));
-        GameSetup.Launch(host);
+        if (o.Scene != null)
+        {
+            if (!Showcases.Launch(host, o.Scene)) throw new FormatException($"--scene: no scene named '{o.Scene}'");
+        }
+        else
+        {
+            GameSetup.Launch(host);
+        }
         int frames = o.Frames ?? 600;
         host.RunFrames(frames);
         if (o.DumpState) Console.WriteLine(host.DumpState());

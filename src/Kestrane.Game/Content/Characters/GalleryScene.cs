@@ -1,0 +1,61 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Rendering;
+
+namespace Kestrane.Game.Content.Characters;
+
+/// <summary>The "gallery" showcase: the fighter and an enemy side by side on a stage, each playing its clips in turn.</summary>
+public static class GalleryScene
+{
+    public static void Build(Scene scene)
+    {
+        RenderSettings settings = RenderSettings.Current;
+        settings.fog = true;
+        settings.fogColor = new Rgba(0.8f, 0.86f, 0.94f);
+        settings.fogStartDistance = 12f;
+        settings.fogEndDistance = 40f;
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 45f;
+        cameraObject.Transform.Position = new Vec3(0.6f, 2.1f, 5.4f);
+        cameraObject.Transform.LookAt(new Vec3(0f, 0.95f, 0f));
+
+        var ground = new SceneObject("Ground");
+        MeshRenderer floor = ground.AddComponent<MeshRenderer>();
+        floor.shape = MeshShape.Plane;
+        floor.size = new Vec3(30f, 1f, 30f);
+        floor.sharedMaterial = new Material("Stage", new Rgba(0.55f, 0.6f, 0.52f));
+        var mat = new SceneObject("Mat");
+        mat.Transform.Position = new Vec3(0f, 0.005f, 0f);
+        MeshRenderer matMesh = mat.AddComponent<MeshRenderer>();
+        matMesh.shape = MeshShape.Box;
+        matMesh.size = new Vec3(5f, 0.01f, 3f);
+        matMesh.sharedMaterial = new Material("Mat", new Rgba(0.72f, 0.28f, 0.22f));
+
+        var fighterSpot = new SceneObject("FighterSpot");
+        fighterSpot.Transform.Position = new Vec3(-1.1f, 0f, 0f);
+        fighterSpot.Transform.Rotation = Rotations.Euler(0f, 35f, 0f);
+        FighterRig fighter = FighterFactory.Build(fighterSpot.Transform);
+
+        var enemySpot = new SceneObject("EnemySpot");
+        enemySpot.Transform.Position = new Vec3(1.2f, 0f, 0f);
+        enemySpot.Transform.Rotation = Rotations.Euler(0f, -35f, 0f);
+        EnemyRig enemy = EnemyFactory.Build(EnemyLook.Guard, enemySpot.Transform);
+        enemy.Animator.SetFloat("idleCycleOffset", 0.3f);
+
+        var director = new SceneObject("Gallery").AddComponent<GalleryDirector>();
+        director.fighter = fighter.Animator;
+        director.enemy = enemy.Animator;
+        director.fighterLabel = Label("FighterLabel", new Vec3(-1.1f, 2.15f, 0f));
+        director.enemyLabel = Label("EnemyLabel", new Vec3(1.2f, 2.15f, 0f));
+    }
+
+    private static WorldText Label(string name, Vec3 position)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        WorldText t = o.AddComponent<WorldText>();
+        t.fontSize = 34f;
+        return t;
+    }
+}
