@@ -1,0 +1,4 @@
+namespace Kestrane.Game.Enemies;
+
+/// <summary>A callback that learns which enemy died.</summary>
+public delegate void EnemyDelegate(Enemy enemy);

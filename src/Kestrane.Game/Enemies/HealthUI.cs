@@ -1,0 +1,123 @@
+using System.Collections;
+using Kestrane.Engine.Core;
+using Kestrane.Engine.UI;
+using Kestrane.Game.Flow;
+
+namespace Kestrane.Game.Enemies;
+
+/// <summary>
+/// The hearts panel: shown while a heart drains, kept up with the last heart blinking once one heart is left,
+/// refilled when a level is prepared.
+/// </summary>
+public sealed class HealthUI : Component
+{
+    public static HealthUI? Instance { get; private set; }
+
+    private int n;
+    public List<UIImage> healthImages = new();
+    public List<UIImage> backGround = new();
+    private Rgba col;
+    private bool isFading;
+    public SceneObject? healtParent;
+    [NotCopied] private readonly Wait waitSecond = Wait.ForSeconds(1f);
+    private Routine? lastHealthCoro;
+    private bool lastHealth;
+
+    /// <summary>Hearts drained so far.</summary>
+    public int Drained => n;
+
+    /// <summary>True while the last heart blinks.</summary>
+    public bool IsBlinking => lastHealth;
+
+    protected override void OnCreate()
+    {
+        col = new Rgba(1f, 1f, 1f, 1f);
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        GameManager.OnPrepareLevel += ResetHealth;
+        GameManager.OnNextLevel += ResetHealth;
+    }
+
+    protected override void OnDisable()
+    {
+        GameManager.OnPrepareLevel -= ResetHealth;
+        GameManager.OnNextLevel -= ResetHealth;
+    }
+
+    public void GotHit() => FadeOutNextHealth();
+
+    /// <summary>Drains the next heart; with none left it does nothing.</summary>
+    public void FadeOutNextHealth()
+    {
+        if (n >= healthImages.Count) return;
+        StartRoutine(Drain(healthImages[n]));
+        n++;
+    }
+
+    private IEnumerator Drain(UIImage heart)
+    {
+        isFading = true;
+        healtParent?.SetActive(true);
+        float t = 1f;
+        do
+        {
+            t -= Time.DeltaTime;
+            heart.fillAmount = MathF.Min(1f, MathF.Max(0f, t));
+            yield return Wait.NextFrame;
+        }
+        while (t > 0f);
+        isFading = false;
+        yield return waitSecond;
+        if (healthImages.Count == n + 1)
+        {
+            lastHealthCoro = StartRoutine(LastHealth());
+        }
+        else if (!isFading)
+        {
+            healtParent?.SetActive(false);
+        }
+    }
+
+    private IEnumerator LastHealth()
+    {
+        if (lastHealth) yield break;
+        col = col with { A = 100f / 255f };
+        foreach (UIImage b in backGround) b.color = col;
+        lastHealth = true;
+        UIImage last = healthImages[^1];
+        while (lastHealth)
+        {
+            col = col with { A = Mathx.PingPong(Time.GameTime, 1f) };
+            last.color = col;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Refills every heart after the next physics step, stops the blinking and hides the panel.</summary>
+    public void ResetHealth() => StartRoutine(ResetRoutine());
+
+    private IEnumerator ResetRoutine()
+    {
+        lastHealth = false;
+        if (lastHealthCoro != null) StopRoutine(lastHealthCoro);
+        yield return Wait.NextPhysicsStep;
+        col = col with { A = 1f };
+        foreach (UIImage b in backGround) b.color = col;
+        foreach (UIImage h in healthImages)
+        {
+            h.fillAmount = 1f;
+            h.color = col;
+        }
+        n = 0;
+        isFading = false;
+        healtParent?.SetActive(false);
+    }
+}
