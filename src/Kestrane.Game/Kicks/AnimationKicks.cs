@@ -1,5 +1,7 @@
 using System.Collections;
+using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
+using Kestrane.Game.Feedback;
 
 namespace Kestrane.Game.Kicks;
 
@@ -12,7 +14,7 @@ public sealed class AnimationKicks : Component
     /// <summary>The fighter's component; a later one replaces an earlier one.</summary>
     public static AnimationKicks? Instance { get; private set; }
 
-    public IFighterAnimator anim = null!;
+    public Animator anim = null!;
     public Transform character = null!;
     public float rotationSpeed;
     private readonly Wait waitFrame = Wait.EndOfFrame;
@@ -29,17 +31,17 @@ public sealed class AnimationKicks : Component
     /// <summary>Upward travel above which a swipe counts as high.</summary>
     public float forwardKickDelta;
 
-    private readonly int frontKickR = AnimatorIds.Hash("FrontKickR");
-    private readonly int frontKickL = AnimatorIds.Hash("FrontKickL");
-    private readonly int downKick = AnimatorIds.Hash("DownKick");
-    private readonly int rightRoundHigh = AnimatorIds.Hash("RightRoundHigh");
-    private readonly int leftRoundHigh = AnimatorIds.Hash("LeftRoundHigh");
-    private readonly int feverMode = AnimatorIds.Hash("FeverMode");
+    private readonly int frontKickR = Animator.StringToHash("FrontKickR");
+    private readonly int frontKickL = Animator.StringToHash("FrontKickL");
+    private readonly int downKick = Animator.StringToHash("DownKick");
+    private readonly int rightRoundHigh = Animator.StringToHash("RightRoundHigh");
+    private readonly int leftRoundHigh = Animator.StringToHash("LeftRoundHigh");
+    private readonly int feverMode = Animator.StringToHash("FeverMode");
     private bool isFeverMode;
     private float feverDuration = 0.5f;
     private Wait feverWait = null!;
-    private readonly int downLeftHigh = AnimatorIds.Hash("DownLeftHigh");
-    private readonly int downRightHigh = AnimatorIds.Hash("DownRightHigh");
+    private readonly int downLeftHigh = Animator.StringToHash("DownLeftHigh");
+    private readonly int downRightHigh = Animator.StringToHash("DownRightHigh");
     public float detectRadius;
     public LayerSet enemyLayer;
     private bool isRotating;
@@ -140,8 +142,6 @@ public sealed class AnimationKicks : Component
         _ => downKick,
     };
 
-    private static void PlayKickSound()
-    {
-        // SOUND SEAM: SoundManager.Instance.Kick() once the sound manager lands.
-    }
+    // A scene without a sound manager (tests, tools) kicks silently.
+    private static void PlayKickSound() => SoundManager.Instance?.Kick();
 }

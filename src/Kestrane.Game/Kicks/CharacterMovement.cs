@@ -1,3 +1,4 @@
+using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
 using Kestrane.Game.Flow;
 using Kestrane.Game.Packages.Joystick;
@@ -39,7 +40,7 @@ public sealed class CharacterMovement : Component
 
     private Vec3 _inputs;
     private GameManager? game;
-    public IFighterAnimator anim = null!;
+    public Animator anim = null!;
     public Transform wallChecker = null!;
     public float wallOffset;
     public float wallDetectRadius;
@@ -54,7 +55,7 @@ public sealed class CharacterMovement : Component
     private float vertical;
     private float horizontal;
     public float lerpSpeed;
-    private readonly int _speedId = AnimatorIds.Hash("Speed");
+    private readonly int _speedId = Animator.StringToHash("Speed");
 
     /// <summary>The walking vector for the next physics step.</summary>
     public Vec3 Inputs => _inputs;

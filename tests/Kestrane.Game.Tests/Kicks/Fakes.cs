@@ -1,20 +1,19 @@
+using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
+using Kestrane.Game.Content.Characters;
 using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Tests.Kicks;
 
-/// <summary>Records what the kick logic asks of the fighter's animator.</summary>
-internal sealed class RecordingAnimator : IFighterAnimator
+/// <summary>An animator playing the fighter's controller, on an object of its own.</summary>
+internal static class TestAnimator
 {
-    public readonly List<int> Triggers = new();
-    public readonly Dictionary<int, bool> Bools = new();
-    public readonly Dictionary<int, float> Floats = new();
-    public string State = "Idle";
-
-    public void SetTrigger(int id) => Triggers.Add(id);
-    public void SetBool(int id, bool value) => Bools[id] = value;
-    public void SetFloat(int id, float value) => Floats[id] = value;
-    public bool IsInState(string stateName) => State == stateName;
+    public static Animator Make()
+    {
+        Animator a = new SceneObject("Animator").AddComponent<Animator>();
+        a.Controller = FighterAnimator.Shared;
+        return a;
+    }
 }
 
 /// <summary>A body that goes where it is moved, over a ground plane at a chosen height (or none).</summary>

@@ -1,5 +1,7 @@
+using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
+using Kestrane.Game.Content.Characters;
 using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Tests.Kicks;
@@ -7,13 +9,14 @@ namespace Kestrane.Game.Tests.Kicks;
 public sealed class KickSelectionTests
 {
     private readonly GameHost _host = new(new HostOptions { DataDirectory = Flow.TempDirectory.New() });
-    private readonly RecordingAnimator _anim = new();
+    private readonly Animator _anim;
     private readonly AnimationKicks _kicks;
 
     public KickSelectionTests()
     {
         Game.Flow.GameManager.ResetStatics();
         var fighter = new SceneObject("Fighter");
+        _anim = TestAnimator.Make();
         _kicks = fighter.AddComponent<AnimationKicks>();
         _kicks.anim = _anim;
         _kicks.character = fighter.Transform;
@@ -45,7 +48,10 @@ public sealed class KickSelectionTests
     public void First_And_Last_Point_Pick_The_Kick(float dx, float dy, KickType expected)
     {
         Assert.Equal(expected, Kick(dx, dy));
-        Assert.Equal(AnimatorIds.Hash(KickRules.TriggerName(expected)!), Assert.Single(_anim.Triggers));
+        foreach (string trigger in FighterAnimator.SwipeKicks)
+        {
+            Assert.Equal(trigger == KickRules.TriggerName(expected), _anim.GetTrigger(trigger));
+        }
     }
 
     [Fact]
@@ -85,12 +91,12 @@ public sealed class KickSelectionTests
     public void Fever_Mode_Ignores_Swipes_And_Ends_After_Its_Duration()
     {
         _host.RunFrame();
-        int fever = AnimatorIds.Hash("FeverMode");
+        const string fever = FighterAnimator.FeverMode;
         Routine first = _kicks.StartFeverMode();
         Routine second = _kicks.StartFeverMode();
         Assert.False(second.IsRunning);
         Assert.True(_kicks.IsFeverMode);
-        Assert.True(_anim.Bools[fever]);
+        Assert.True(_anim.GetBool(fever));
         Assert.Null(Kick(0f, 3f));
 
         // 0.5 s of game time at 60 frames per second: still on before, off after.
@@ -99,7 +105,7 @@ public sealed class KickSelectionTests
         _host.RunFrames(2);
         Assert.False(_kicks.IsFeverMode);
         Assert.False(first.IsRunning);
-        Assert.False(_anim.Bools[fever]);
+        Assert.False(_anim.GetBool(fever));
         Assert.Equal(KickType.frontKickL, Kick(0f, 3f));
     }
 
@@ -107,7 +113,7 @@ public sealed class KickSelectionTests
     public void Is_Walking_Follows_The_Animator_State()
     {
         Assert.False(_kicks.isWalking);
-        _anim.State = "Walking";
+        _anim.Play("Walking");
         Assert.True(_kicks.isWalking);
         Assert.Same(_kicks, AnimationKicks.Instance);
     }

@@ -1,3 +1,4 @@
+using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
@@ -27,6 +28,7 @@ public sealed class MovementTests
                 Move.joystick = Joystick;
                 Move._body = World;
                 Move.physics = World;
+                Anim = TestAnimator.Make();
                 Move.anim = Anim;
                 Move.groundChecker = fighter.Transform;
                 Move.wallChecker = fighter.Transform;
@@ -40,7 +42,7 @@ public sealed class MovementTests
 
         public GameHost Host { get; }
         public PlaneWorld World { get; } = new();
-        public RecordingAnimator Anim { get; } = new();
+        public Animator Anim { get; private set; } = null!;
         public CharacterMovement Move { get; }
         public FloatingJoystick Joystick { get; }
     }
@@ -76,7 +78,7 @@ public sealed class MovementTests
         rig.Host.RunFrames(120);
         Assert.Equal(3f, rig.World.Position.Z, 1);
         Assert.Equal(0f, rig.World.Position.X, 3);
-        Assert.True(rig.Anim.Floats[AnimatorIds.Hash("Speed")] < 0.1f); // eased back down after the key went up
+        Assert.True(rig.Anim.GetFloat("Speed") < 0.1f); // eased back down after the key went up
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class SwipeTrailTests
             {
                 var fighter = new SceneObject("Fighter");
                 Kicks = fighter.AddComponent<AnimationKicks>();
-                Kicks.anim = new RecordingAnimator();
+                Kicks.anim = TestAnimator.Make();
                 Kicks.character = fighter.Transform;
                 Trail = new SceneObject("Trail").AddComponent<TrailRenderer>();
                 Trail.minVertexDistance = 0.001f;
