@@ -1,5 +1,6 @@
 using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
+using Kestrane.Engine.Physics;
 using Kestrane.Game.Flow;
 using Kestrane.Game.Packages.Joystick;
 
@@ -12,7 +13,7 @@ namespace Kestrane.Game.Kicks;
 /// </summary>
 public sealed class CharacterMovement : Component
 {
-    public object? _controller;
+    public CharacterController? _controller;
 
     /// <summary>Height of the body above the ground point it eases to.</summary>
     public float groundOffset;
@@ -32,14 +33,14 @@ public sealed class CharacterMovement : Component
     public float moveSpeed;
 
     private Transform t = null!;
-    public IMoverBody _body = null!;
-    public IMoverPhysics physics = null!;
+    public RigidBody _body = null!;
 
     /// <summary>Turn mode: largest yaw in degrees either side of straight ahead.</summary>
     public float maxRotationLimit;
 
     private Vec3 _inputs;
     private GameManager? game;
+    private PhysicsWorld _physics = null!;
     public Animator anim = null!;
     public Transform wallChecker = null!;
     public float wallOffset;
@@ -65,7 +66,11 @@ public sealed class CharacterMovement : Component
 
     protected override void OnCreate() => t = Transform;
 
-    protected override void OnStart() => game = GameManager.Instance;
+    protected override void OnStart()
+    {
+        game = GameManager.Instance;
+        _physics = PhysicsWorld.Current;
+    }
 
     protected override void OnUpdate()
     {
@@ -100,21 +105,23 @@ public sealed class CharacterMovement : Component
     {
         if (game != null && game.gameOver) return;
         float dt = Time.DeltaTime;
-        Vec3 p = _body.Position;
+        // The transform rather than the simulated pose, so that placing the fighter (level start) takes at once.
+        Vec3 p = _body.Transform.Position;
         Vec3 m = _inputs * (moveSpeed * dt);
+        // A step that goes nowhere has no direction to probe along, so only the height correction applies.
         if (m.LengthSquared() > 0f
-            && physics.SphereCast(wallChecker.Position, wallDetectRadius, Vec3.Normalize(m), wallOffset, wallLayer, out _))
+            && _physics.SphereCast(wallChecker.Position, wallDetectRadius, m, out _, wallOffset, wallLayer))
         {
             return;
         }
         float y = p.Y + m.Y;
-        if (physics.SphereCast(groundChecker.Position, 0.5f, -Vec3.UnitY, 5f, groundLayer, out Vec3 ground))
+        if (_physics.SphereCast(groundChecker.Position, 0.5f, -Vec3.UnitY, out RaycastHit ground, 5f, groundLayer))
         {
-            y += (ground.Y + groundOffset - y) * Math.Clamp(dt * groundLerpSpeed, 0f, 1f);
+            y += (ground.Point.Y + groundOffset - y) * Math.Clamp(dt * groundLerpSpeed, 0f, 1f);
         }
-        else if (_body.Position.Y > 0f)
+        else if (p.Y > 0f)
         {
-            y += physics.Gravity.Y * dt;
+            y += _physics.Gravity.Y * dt;
         }
         else
         {

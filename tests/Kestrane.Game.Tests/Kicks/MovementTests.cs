@@ -2,7 +2,8 @@ using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
-using Kestrane.Game.Content.Player;
+using Kestrane.Engine.Physics;
+using Kestrane.Game.Content.PlayerRig;
 using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Tests.Kicks;
@@ -26,12 +27,19 @@ public sealed class MovementTests
                 Joystick = JoystickLayout.Build();
                 Move = fighter.AddComponent<CharacterMovement>();
                 Move.joystick = Joystick;
-                Move._body = World;
-                Move.physics = World;
+                Body = fighter.AddComponent<RigidBody>();
+                Body.IsKinematic = true;
+                Move._body = Body;
+                Move.groundLayer = LayerSet.Of(0);
+                Move.wallLayer = LayerSet.Of(15);
+                Move.wallOffset = 0.6f;
+                Move.wallDetectRadius = 0.3f;
                 Anim = TestAnimator.Make();
                 Move.anim = Anim;
-                Move.groundChecker = fighter.Transform;
-                Move.wallChecker = fighter.Transform;
+                var probe = new SceneObject("Probe", fighter);
+                probe.Transform.LocalPosition = new Vec3(0f, 1f, 0f);
+                Move.groundChecker = probe.Transform;
+                Move.wallChecker = probe.Transform;
                 Move.rotationCamera = turnMode;
                 Move.moveSpeed = 3f;
                 Move.rotationSpeed = 90f;
@@ -41,7 +49,21 @@ public sealed class MovementTests
         }
 
         public GameHost Host { get; }
-        public PlaneWorld World { get; } = new();
+        public RigidBody Body { get; private set; } = null!;
+        public Vec3 Position => Body.Transform.Position;
+
+        /// <summary>A static box whose top face is at <paramref name="top"/>.</summary>
+        public SceneObject Box(Vec3 center, Vec3 size, int layer)
+        {
+            var o = new SceneObject("Box") { Layer = layer };
+            o.Transform.Position = center;
+            o.AddComponent<BoxCollider>().Size = size;
+            return o;
+        }
+
+        public void Ground(float top) => Box(new Vec3(0f, top - 0.5f, 0f), new Vec3(40f, 1f, 40f), 0);
+
+        public void Place(Vec3 p) => Body.Transform.Position = p;
         public Animator Anim { get; private set; } = null!;
         public CharacterMovement Move { get; }
         public FloatingJoystick Joystick { get; }
@@ -74,10 +96,10 @@ public sealed class MovementTests
     public void Walking_Forward_Covers_Move_Speed_Per_Second()
     {
         var rig = new Rig("0 key W down\n60 key W up");
-        rig.World.GroundHeight = 0f;
+        rig.Ground(0f);
         rig.Host.RunFrames(120);
-        Assert.Equal(3f, rig.World.Position.Z, 1);
-        Assert.Equal(0f, rig.World.Position.X, 3);
+        Assert.Equal(3f, rig.Position.Z, 1);
+        Assert.Equal(0f, rig.Position.X, 3);
         Assert.True(rig.Anim.GetFloat("Speed") < 0.1f); // eased back down after the key went up
     }
 
@@ -85,10 +107,11 @@ public sealed class MovementTests
     public void A_Wall_Ahead_Cancels_The_Step()
     {
         var rig = new Rig("0 key W down");
-        rig.World.GroundHeight = 0f;
-        rig.World.WallAhead = true;
-        rig.Host.RunFrames(30);
-        Assert.Equal(Vec3.Zero, rig.World.Position);
+        rig.Ground(0f);
+        rig.Box(new Vec3(0f, 1f, 1.2f), new Vec3(4f, 2f, 0.4f), 15);
+        rig.Host.RunFrames(60);
+        // The probe reaches 0.6 + 0.3 ahead of the body; the wall's face is at z = 1.
+        Assert.InRange(rig.Position.Z, 0.05f, 0.15f);
     }
 
     [Fact]
@@ -96,23 +119,30 @@ public sealed class MovementTests
     {
         var rig = new Rig();
         rig.Move.groundOffset = 0.5f;
-        rig.World.GroundHeight = 1f;
-        rig.World.Position = new Vec3(2f, 3f, 4f);
+        rig.Ground(1f);
+        rig.Place(new Vec3(2f, 3f, 4f));
         rig.Host.RunFrames(1);
-        float step = Time.PhysicsStep;
-        float k = Math.Clamp(step * 10f, 0f, 1f);
-        Assert.Equal(3f + (1.5f - 3f) * k, rig.World.Position.Y, 4);
-        Assert.Equal(2f, rig.World.Position.X);
-        Assert.Equal(4f, rig.World.Position.Z);
+        float k = Math.Clamp(Time.PhysicsStep * 10f, 0f, 1f);
+        Assert.Equal(3f + (1.5f - 3f) * k, rig.Position.Y, 3);
+        Assert.Equal(2f, rig.Position.X, 4);
+        Assert.Equal(4f, rig.Position.Z, 4);
+        rig.Host.RunFrames(120);
+        Assert.Equal(1.5f, rig.Position.Y, 2);
+    }
 
-        rig.World.GroundHeight = null;
-        rig.World.Position = new Vec3(0f, 2f, 0f);
+    [Fact]
+    public void With_No_Ground_A_Body_Sinks_At_A_Constant_Rate_And_Stops_At_Zero()
+    {
+        var rig = new Rig();
+        rig.Place(new Vec3(0f, 2f, 0f));
         rig.Host.RunFrames(1);
-        Assert.Equal(2f - 9.81f * step, rig.World.Position.Y, 4);
-
-        rig.World.Position = new Vec3(0f, -0.3f, 0f);
+        float step = 9.81f * Time.PhysicsStep;
+        Assert.Equal(2f - step, rig.Position.Y, 3);
         rig.Host.RunFrames(1);
-        Assert.Equal(0f, rig.World.Position.Y);
+        Assert.Equal(2f - 2f * step, rig.Position.Y, 3); // no acceleration
+        rig.Place(new Vec3(0f, -0.3f, 0f));
+        rig.Host.RunFrames(1);
+        Assert.Equal(0f, rig.Position.Y, 4);
     }
 
     [Fact]
@@ -120,9 +150,9 @@ public sealed class MovementTests
     {
         var rig = new Rig("0 key D down", turnMode: false);
         rig.Move.moveSpeed = 0f;
-        rig.World.GroundHeight = 0f;
+        rig.Ground(0f);
         rig.Host.RunFrames(10);
-        Assert.Equal(Vec3.Zero, rig.World.Position);
+        Assert.Equal(Vec3.Zero, rig.Position);
         Assert.Equal(90f, rig.Move.Transform.EulerAngles.Y, 2);
     }
 

@@ -3,7 +3,7 @@ using Kestrane.Engine.Rendering;
 using Kestrane.Engine.UI;
 using Kestrane.Game.Kicks;
 
-namespace Kestrane.Game.Content.Player;
+namespace Kestrane.Game.Content.PlayerRig;
 
 /// <summary>The floating joystick over the lower part of the screen: an invisible press area, a ring and a knob.</summary>
 public static class JoystickLayout
