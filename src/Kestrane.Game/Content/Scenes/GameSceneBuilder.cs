@@ -4,6 +4,7 @@ using Kestrane.Engine.Rendering;
 using Kestrane.Game.Content.Feedback;
 using Kestrane.Game.Content.Levels;
 using Kestrane.Game.Content.Pages;
+using Kestrane.Game.Content.PlayerRig;
 using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Content.Scenes;
@@ -43,6 +44,7 @@ public static class GameSceneBuilder
         testing.AddComponent<Video>();
         testing.AddComponent<FrameRateLimiter>();
 
+        PlayerSetup.Build(cameraObject.Transform);
         FeedbackSetup.Build();
     }
 }
