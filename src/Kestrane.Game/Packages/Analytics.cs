@@ -10,6 +10,8 @@ public sealed class Analytics
 {
     public const string FileName = "analytics.jsonl";
 
+    private static readonly UTF8Encoding NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly DataStore _data;
 
     public Analytics(DataStore data) => _data = data;
@@ -37,7 +39,7 @@ public sealed class Analytics
         try
         {
             Directory.CreateDirectory(_data.Directory);
-            File.AppendAllText(_data.PathOf(FileName), line + "\n", Encoding.UTF8);
+            File.AppendAllText(_data.PathOf(FileName), line + "\n", NoBom);
         }
         catch (IOException)
         {

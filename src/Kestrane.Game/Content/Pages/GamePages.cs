@@ -42,19 +42,24 @@ public static class GamePages
         gm.levelText = Ui.Text(page, "Level", Ui.Top, new Vec2(0, -170), new Vec2(480, 100), "引导", 72, Ui.Cream);
         Ui.Text(page, "HighscoreLabel", Ui.Top, new Vec2(-40, -245), new Vec2(200, 44), "最高分", 30, Ui.Gold, TextAlign.MiddleRight);
         gm.highscore = Ui.Text(page, "Highscore", Ui.Top, new Vec2(70, -245), new Vec2(140, 44), "0", 32, Ui.Gold, TextAlign.MiddleLeft);
-        gm.configBtn = BuildSettings(page, gm);
+        gm.configBtn = BuildSettings(root, page, gm);
         return page;
     }
 
     /// <summary>The gear button and the row of setting buttons it opens (sound, vibration).</summary>
-    private static ConfigButton BuildSettings(SceneObject page, GameManager gm)
+    /// <remarks>
+    /// The row lives outside the menu page, so that when a page change closes the menu its buttons can still be
+    /// seen shrinking away (a button hidden with the page would grow back at full size on its return).
+    /// </remarks>
+    private static ConfigButton BuildSettings(SceneObject root, SceneObject page, GameManager gm)
     {
+        SceneObject row = Ui.Page(root, "SettingsRow");
         ConfigButton? config = null;
         UIButton gear = Ui.IconButton(page, "Settings", Ui.TopLeft, new Vec2(55, -50), 72, SpriteShape.Gear, new Rgba(0.3f, 0.35f, 0.5f),
             () => config!.ToggleConfig());
         config = gear.SceneObject.AddComponent<ConfigButton>();
 
-        UIButton sound = Ui.IconButton(page, "Sound", Ui.TopLeft, new Vec2(55, -140), 64, SpriteShape.Speaker, new Rgba(0.25f, 0.6f, 0.9f),
+        UIButton sound = Ui.IconButton(row, "Sound", Ui.TopLeft, new Vec2(55, -140), 64, SpriteShape.Speaker, new Rgba(0.25f, 0.6f, 0.9f),
             () => { });
         // The off icon is the speaker struck through.
         SceneObject onIcon = sound.SceneObject.Transform.Find("Icon")!.SceneObject;
@@ -66,7 +71,7 @@ public static class GamePages
         sound.onClick.AddListener(gm.ChangeSound);
         sound.onClick.AddListener(soundButton.ToggleButton);
 
-        UIImage vibFace = Ui.Image(page, "Vibration", Ui.TopLeft, new Vec2(55, -220), new Vec2(64, 64), Sprite.Of(SpriteShape.Circle),
+        UIImage vibFace = Ui.Image(row, "Vibration", Ui.TopLeft, new Vec2(55, -220), new Vec2(64, 64), Sprite.Of(SpriteShape.Circle),
             new Rgba(0.55f, 0.4f, 0.85f), takesPresses: true);
         Ui.Image(vibFace.SceneObject, "Icon", Ui.Middle, Vec2.Zero, new Vec2(38, 38), Sprite.Of(SpriteShape.Vibration), Ui.Cream);
         UIImage vibOff = Ui.Image(vibFace.SceneObject, "Off", Ui.Middle, Vec2.Zero, new Vec2(44, 44), Sprite.Of(SpriteShape.Cross),

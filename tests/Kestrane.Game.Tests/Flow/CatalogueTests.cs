@@ -1,0 +1,94 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Rendering;
+using Kestrane.Game.Flow;
+
+namespace Kestrane.Game.Tests.Flow;
+
+public sealed class CatalogueTests
+{
+    /// <summary>A manager run with one tutorial record and three regular ones, each template named after its record.</summary>
+    private static (ManagerRun Run, LevelPrefabs Catalogue) Build()
+    {
+        var run = new ManagerRun();
+        LevelPrefabs catalogue;
+        using (run.Host.BuildBatch())
+        {
+            var holder = new SceneObject("Templates");
+            holder.SetActive(false);
+            catalogue = new SceneObject("Catalogue").AddComponent<LevelPrefabs>();
+            catalogue.player = run.Player;
+            catalogue.lvlParent = new SceneObject("Level").Transform;
+            catalogue.tutorialPrefabs = [Record(holder, "T0", fog: true, 10)];
+            catalogue.levelPrefabs = [Record(holder, "R0", fog: true, 20), Record(holder, "R1", fog: false, 30), Record(holder, "R2", fog: true, 40)];
+        }
+        run.Host.RunFrame();
+        return (run, catalogue);
+    }
+
+    private static ScriptableLevelPrefabs Record(SceneObject holder, string name, bool fog, int start) => new()
+    {
+        skybox = new SkyMaterial(name, Rgba.Blue, Rgba.White),
+        levelPrefab = new SceneObject(name, holder.Transform),
+        fog = fog,
+        fogColor = new Rgba(start / 100f, 0, 0),
+        fogStartDistance = start,
+        fogEndDistance = start * 10,
+    };
+
+    [Theory]
+    [InlineData(1, false, "T0")]
+    [InlineData(1, true, "R0")]
+    [InlineData(2, true, "R1")]
+    [InlineData(3, true, "R2")]
+    [InlineData(4, true, "R0")]
+    [InlineData(5, true, "R1")]
+    [InlineData(7, true, "R0")]
+    public void Level_Number_Picks_The_Tutorial_First_Then_The_Regular_Cycle(int level, bool tutorialPlayed, string expected)
+    {
+        (ManagerRun run, LevelPrefabs catalogue) = Build();
+        run.Player.level = level;
+        run.Player.tutorialPlayed = tutorialPlayed;
+
+        run.Manager.Prepare();
+
+        Assert.Equal(expected, catalogue.currentLevel!.Name);
+        Assert.True(catalogue.currentLevel.ActiveInHierarchy);
+        Assert.Equal(expected, RenderSettings.Current.skybox.name);
+    }
+
+    [Fact]
+    public void A_Level_Without_Fog_Switches_Fog_Off_And_Keeps_The_Earlier_Settings()
+    {
+        (ManagerRun run, _) = Build();
+        run.Player.tutorialPlayed = true;
+        run.Player.level = 1;
+        run.Manager.Prepare();
+        run.Player.level = 2;
+        run.Manager.Prepare();
+
+        RenderSettings render = RenderSettings.Current;
+        Assert.False(render.fog);
+        Assert.Equal((20f, 200f, 0.2f), (render.fogStartDistance, render.fogEndDistance, render.fogColor.R));
+    }
+
+    [Fact]
+    public void Two_Preparations_In_One_Frame_Leave_One_Level_Object()
+    {
+        (ManagerRun run, LevelPrefabs catalogue) = Build();
+        run.Manager.Prepare();
+        run.Manager.Prepare();
+        run.Host.RunFrame();
+
+        var levels = new List<SceneObject>();
+        foreach (Transform child in catalogue.lvlParent!.Children) levels.Add(child.SceneObject);
+        Assert.Equal([catalogue.currentLevel!], levels.Where(SceneObject.Exists));
+    }
+
+    [Fact]
+    public void Skipping_Past_The_Tutorial_List_Plays_The_Regular_Record_Of_That_Level()
+    {
+        (ManagerRun run, LevelPrefabs catalogue) = Build();
+        run.Manager.SkipLevel();
+        Assert.Equal("R1", catalogue.currentLevel!.Name);
+    }
+}

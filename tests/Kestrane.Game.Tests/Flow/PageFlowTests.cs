@@ -1,0 +1,90 @@
+using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Input;
+using Kestrane.Game.Content.Scenes;
+using Kestrane.Game.Flow;
+
+namespace Kestrane.Game.Tests.Flow;
+
+/// <summary>Page changes in the real game scene.</summary>
+public sealed class PageFlowTests
+{
+    private static GameManager Launch(string? script = null)
+    {
+        GameManager.ResetStatics();
+        var host = new GameHost(new HostOptions
+        {
+            DataDirectory = TempDirectory.New(),
+            InputSource = script == null ? null : new ScriptedInput(InputScript.Parse(script)),
+        });
+        GameSetup.Launch(host);
+        host.RunFrames(20);
+        return GameManager.Instance!;
+    }
+
+    private static void Lose(GameManager gm)
+    {
+        gm.StartGame();
+        GameHost.Current.RunFrames(40);
+        gm.LevelFinish(false);
+    }
+
+    [Fact]
+    public void Main_Menu_Shows_The_Tutorial_Caption_And_Hint_Then_The_Level_Number_After_The_Tutorial()
+    {
+        GameManager gm = Launch();
+        Assert.Equal(PageState.MainMenu, gm.CurrentPage);
+        Assert.Equal("引导", gm.levelText!.text);
+        Assert.Equal((true, false), (gm.tutorialDedo!.ActiveSelf, gm.normalDedo!.ActiveSelf));
+
+        gm.StartGame();
+        GameHost.Current.RunFrames(40);
+        gm.LevelFinish(true);
+        Assert.Equal(PageState.LevelWin, gm.CurrentPage);
+        gm.NextLevel();
+
+        Assert.Equal("关卡1", gm.levelText.text);
+        Assert.Equal((false, true), (gm.tutorialDedo.ActiveSelf, gm.normalDedo.ActiveSelf));
+    }
+
+    [Fact]
+    public void Skip_Button_Shows_From_The_Second_Failure_And_Stays_After_A_Skip()
+    {
+        GameManager gm = Launch();
+        Lose(gm);
+        Assert.Equal(PageState.GameOver, gm.CurrentPage);
+        Assert.False(gm.skipLevelButton!.ActiveSelf);
+        gm.PlayAgain();
+        Lose(gm);
+        Assert.True(gm.skipLevelButton.ActiveSelf);
+
+        gm.SkipLevel();
+        Assert.Equal((2, 2), (gm.player.level, gm.player.failCounter));
+        Lose(gm);
+        Assert.True(gm.skipLevelButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_Press_On_The_Settings_Button_Opens_The_Menu_Without_Starting_Play_And_A_Page_Change_Closes_It()
+    {
+        // The gear sits at (55, 50) from the top-left corner of the default window.
+        GameManager gm = Launch("12 tap 55 50");
+        GameHost.Current.RunFrames(10);
+        Assert.True(gm.configBtn!.IsOpen);
+        Assert.True(gm.gameOver);
+        Assert.All(gm.configBtn.buttons, b => Assert.True(b.ActiveSelf));
+
+        gm.StartGame();
+        GameHost.Current.RunFrames(10);
+        Assert.False(gm.configBtn.IsOpen);
+        Assert.All(gm.configBtn.buttons, b => Assert.False(b.ActiveSelf));
+    }
+
+    [Fact]
+    public void Holding_Anywhere_Else_On_The_Menu_Starts_Play()
+    {
+        GameManager gm = Launch("15 down 300 500\n19 up 300 500");
+        Assert.False(gm.gameOver);
+        Assert.Equal(PageState.Play, gm.CurrentPage);
+        Assert.Equal(1, GameManager.RaisedCount(LevelEvent.NextLevel));
+    }
+}
