@@ -17,6 +17,8 @@ public sealed class LaunchOptions
     public bool Fullscreen { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Scene { get; private set; }
+    public bool Uncapped { get; private set; }
+    public bool FrameStats { get; private set; }
 
     public const string Usage = """
         Usage: Kestrane [options]
@@ -29,7 +31,9 @@ public sealed class LaunchOptions
           --window WxH        window size in pixels (default 540x960)
           --fullscreen        start fullscreen (F11 toggles)
           --screenshot FILE   write a PNG of the window after the last frame
-          --scene NAME        start a named scene instead of the game (gallery, stress)
+          --scene NAME        start a named scene instead of the game (stress, probe)
+          --uncapped          do not hold the window to 60 frames per second
+          --frame-stats       print the median and 95th-percentile frame time at exit
           --help              show this text
         """;
 
@@ -45,6 +49,8 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--dump-state": o.DumpState = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--uncapped": o.Uncapped = true; break;
+                case "--frame-stats": o.FrameStats = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames": o.Frames = PositiveInt(a, Next(args, ref i)); break;
                 case "--seed": o.Seed = Int(a, Next(args, ref i)); break;

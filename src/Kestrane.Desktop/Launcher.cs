@@ -1,3 +1,5 @@
+using Kestrane.Desktop.Scenes;
+using Kestrane.Desktop.Window;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
 using Kestrane.Game.Content.Scenes;
@@ -15,13 +17,22 @@ public static class Launcher
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        if (!o.Headless)
-        {
-            Console.Error.WriteLine("Kestrane: the window is not available in this build yet; run with --headless");
-            return 1;
-        }
-        return RunHeadless(o);
+        Action<GameHost> start = SceneStarter(o.Scene);
+        if (!o.Headless) return WindowRunner.Run(o, LoadInput(o), start);
+        return RunHeadless(o, start);
     }
+
+    /// <summary>The game, or one of the desktop's own test scenes.</summary>
+    private static Action<GameHost> SceneStarter(string? name) => name switch
+    {
+        null or "game" => GameSetup.Launch,
+        "stress" => StressScene.Build,
+        "probe" => ProbeScene.Build,
+        _ => host =>
+        {
+            if (!Showcases.Launch(host, name)) throw new FormatException($"--scene: no scene named '{name}'");
+        },
+    };
 
     private static HostOptions HostOptionsFor(LaunchOptions o, IInputSource? input) => new()
     {
@@ -45,18 +56,11 @@ public static class Launcher
         }
     }
 
-    private static int RunHeadless(LaunchOptions o)
+    private static int RunHeadless(LaunchOptions o, Action<GameHost> start)
     {
         IInputSource? input = LoadInput(o);
         var host = new GameHost(HostOptionsFor(o, input));
-        if (o.Scene != null)
-        {
-            if (!Showcases.Launch(host, o.Scene)) throw new FormatException($"--scene: no scene named '{o.Scene}'");
-        }
-        else
-        {
-            GameSetup.Launch(host);
-        }
+        start(host);
         int frames = o.Frames ?? 600;
         host.RunFrames(frames);
         if (o.DumpState) Console.WriteLine(host.DumpState());

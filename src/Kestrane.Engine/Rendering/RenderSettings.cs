@@ -24,6 +24,11 @@ public sealed class RenderSettings
     /// <summary>Darkness of blob shadows, 0..1.</summary>
     public float shadowStrength = 0.35f;
 
+    /// <summary>World height of the ground blob shadows lie on; they fade out over <see cref="shadowFadeHeight"/> above it.</summary>
+    public float shadowGroundHeight;
+
+    public float shadowFadeHeight = 4f;
+
     public static RenderSettings Current => Of(GameHost.Current);
 
     public static RenderSettings Of(GameHost host) => host.Services.GetOrAdd(static () => new RenderSettings());

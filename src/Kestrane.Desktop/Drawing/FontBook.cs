@@ -1,0 +1,72 @@
+using System.Text;
+using Raylib_cs;
+
+namespace Kestrane.Desktop.Drawing;
+
+/// <summary>
+/// The shipped CJK + Latin font, loaded with exactly the characters it holds, and a cache of the UTF-8 bytes raylib
+/// wants so steady frames do not allocate.
+/// </summary>
+internal sealed unsafe class FontBook : IDisposable
+{
+    public const int BaseSize = 64;
+    private const int MaxCached = 2048;
+    private readonly Dictionary<string, byte[]> _utf8 = new();
+
+    public FontBook()
+    {
+        string dir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        string path = Path.Combine(dir, "KestraneSans.otf");
+        string charsPath = Path.Combine(dir, "KestraneSans.chars.txt");
+        if (File.Exists(path) && File.Exists(charsPath))
+        {
+            int[] codepoints = Codepoints(File.ReadAllText(charsPath));
+            Font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        }
+        if (!Raylib.IsFontValid(Font) || Font.GlyphCount == 0)
+        {
+            Console.Error.WriteLine($"Kestrane: font not found at {path}; Chinese text will not show");
+            Font = Raylib.GetFontDefault();
+        }
+        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+    }
+
+    public Font Font { get; }
+
+    /// <summary>Space plus every character of the list, without duplicates.</summary>
+    public static int[] Codepoints(string chars)
+    {
+        var set = new SortedSet<int> { ' ' };
+        foreach (Rune r in chars.EnumerateRunes())
+        {
+            if (!Rune.IsWhiteSpace(r)) set.Add(r.Value);
+        }
+        return set.ToArray();
+    }
+
+    /// <summary>Spacing between glyphs for a size, so text keeps its look at every scale.</summary>
+    public static float Spacing(float size) => size * 0.02f;
+
+    public Vector2 Measure(string text, float size)
+    {
+        fixed (byte* p = Bytes(text)) return Raylib.MeasureTextEx(Font, (sbyte*)p, size, Spacing(size));
+    }
+
+    /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/> (window pixels, y down).</summary>
+    public void Draw(string text, Vector2 topLeft, float size, Color color)
+    {
+        fixed (byte* p = Bytes(text)) Raylib.DrawTextEx(Font, (sbyte*)p, topLeft, size, Spacing(size), color);
+    }
+
+    private byte[] Bytes(string text)
+    {
+        if (_utf8.TryGetValue(text, out byte[]? b)) return b;
+        if (_utf8.Count >= MaxCached) _utf8.Clear();
+        b = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, b);
+        _utf8[text] = b;
+        return b;
+    }
+
+    public void Dispose() => Raylib.UnloadFont(Font);
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Rendering;
+using Raylib_cs;
+
+namespace Kestrane.Desktop.Drawing;
+
+/// <summary>The window's renderer: one frame of the world, world texts, then the UI; screenshots at an exact path.</summary>
+internal sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly FontBook _fonts = new();
+    private readonly SpriteTextures _sprites = new();
+    private readonly SceneDrawer _scene;
+    private readonly UIDrawer _ui;
+    private readonly Stopwatch _watch = Stopwatch.StartNew();
+    private double _lastFrameEnd = -1;
+
+    public RaylibRenderer()
+    {
+        _scene = new SceneDrawer(_fonts, _sprites);
+        _ui = new UIDrawer(_fonts, _sprites);
+    }
+
+    /// <summary>Set to write a PNG of this frame before it is shown.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    public FrameStats Stats { get; } = new();
+
+    public FontBook Fonts => _fonts;
+
+    public void Render(GameHost host)
+    {
+        RenderRegistry reg = RenderRegistry.Of(host);
+        RenderSettings settings = RenderSettings.Of(host);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        _scene.Prepare(reg);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        _scene.Draw(host, reg, settings, w, h);
+        _ui.DrawWorldTexts(host, reg, w, h);
+        _ui.DrawCanvases(host, h);
+        if (ScreenshotPath != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Image img = Raylib.LoadImageFromScreen();
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(ScreenshotPath));
+            if (dir != null) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(img, ScreenshotPath)) Console.Error.WriteLine($"Kestrane: could not write screenshot {ScreenshotPath}");
+            Raylib.UnloadImage(img);
+            ScreenshotPath = null;
+        }
+        Raylib.EndDrawing();
+        double now = _watch.Elapsed.TotalMilliseconds;
+        if (_lastFrameEnd >= 0) Stats.Add(now - _lastFrameEnd);
+        _lastFrameEnd = now;
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _sprites.Dispose();
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,347 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Rendering;
+using Raylib_cs;
+using Camera = Kestrane.Engine.Rendering.Camera;
+using Material = Kestrane.Engine.Rendering.Material;
+using Transform = Kestrane.Engine.Core.Transform;
+
+namespace Kestrane.Desktop.Drawing;
+
+/// <summary>Draws the world through each camera: sky, lit meshes with fog, blob shadows, sprites, 3D texts, trails, lines, particles.</summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    private const int RlQuads = 0x0007;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly LitShader _lit = new();
+    private readonly MeshLibrary _meshes = new();
+    private readonly FontBook _fonts;
+    private readonly SpriteTextures _sprites;
+    private readonly Text3DTextures _texts;
+    private readonly Raylib_cs.Material _litMaterial;
+    private readonly Raylib_cs.Material _shadowMaterial;
+    private readonly Texture2D _shadowTex;
+    private readonly Texture2D _dotTex;
+    private Camera[] _cameras = new Camera[4];
+
+    public SceneDrawer(FontBook fonts, SpriteTextures sprites)
+    {
+        _fonts = fonts;
+        _sprites = sprites;
+        _texts = new Text3DTextures(fonts);
+        _litMaterial = Raylib.LoadMaterialDefault();
+        if (_lit.Valid) _litMaterial.Shader = _lit.Shader;
+        _shadowTex = SpriteTextures.SoftDot(64, 0.1f);
+        _dotTex = SpriteTextures.SoftDot(32, 0.6f);
+        _shadowMaterial = Raylib.LoadMaterialDefault();
+        _shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _shadowTex;
+    }
+
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Work that must happen outside drawing to the screen (3D text textures).</summary>
+    public void Prepare(RenderRegistry reg) => _texts.Update(reg.Texts3D);
+
+    /// <summary>Draws every camera in depth order; returns the main camera's sky having been drawn (false: no camera).</summary>
+    public bool Draw(GameHost host, RenderRegistry reg, RenderSettings settings, int width, int height)
+    {
+        DrawCalls = 0;
+        int n = SortCameras(reg.Cameras);
+        if (n == 0)
+        {
+            Sky(settings, width, height);
+            return false;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            Camera cam = _cameras[i];
+            switch (cam.clearFlags)
+            {
+                case CameraClearFlags.Sky: Sky(settings, width, height); break;
+                case CameraClearFlags.SolidColor: Raylib.ClearBackground(Rl.Color(cam.backgroundColor)); break;
+            }
+            DrawCamera(cam, reg, settings);
+        }
+        return true;
+    }
+
+    private int SortCameras(RenderList<Camera> list)
+    {
+        if (_cameras.Length < list.Count) _cameras = new Camera[list.Count * 2];
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Camera c = list[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].depth > c.depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = c;
+        }
+        return n;
+    }
+
+    private static void Sky(RenderSettings s, int w, int h)
+    {
+        SkyMaterial sky = s.skybox;
+        Raylib.DrawRectangleGradientV(0, 0, w, h, Rl.Color(sky.topColor), Rl.Color(sky.horizonColor));
+    }
+
+    public static Camera3D ToRaylib(Camera cam)
+    {
+        Transform t = cam.Transform;
+        Vector3 pos = Rl.World(t.Position);
+        return new Camera3D
+        {
+            Position = pos,
+            Target = pos + Rl.World(t.Forward),
+            Up = Rl.World(t.Up),
+            FovY = cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
+            Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    private void DrawCamera(Camera cam, RenderRegistry reg, RenderSettings settings)
+    {
+        Camera3D rc = ToRaylib(cam);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        Raylib.BeginMode3D(rc);
+        bool overlay = cam.clearFlags is CameraClearFlags.DepthOnly or CameraClearFlags.Nothing;
+        // A layer drawn over the scene (the swipe trail) ignores the scene's depth.
+        if (overlay) Rlgl.DisableDepthTest();
+        _lit.SetScene(settings, cam.Transform.Position);
+        LayerSet mask = cam.cullingMask;
+
+        // The mirror flips winding: cull front faces while drawing meshes.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullFront);
+        DrawMeshes(reg.Meshes, mask);
+        DrawShadows(reg.Meshes, mask, settings);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+
+        Rlgl.DisableBackfaceCulling();
+        DrawSprites(reg.Sprites, mask, cam);
+        DrawTexts(reg.Texts3D, mask, cam);
+        Rlgl.DisableDepthMask();
+        DrawTrails(reg.Trails, mask, cam);
+        DrawLines(reg.Lines, mask, cam);
+        DrawParticles(reg.Emitters, mask, rc, cam);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        if (overlay) Rlgl.EnableDepthTest();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawMeshes(RenderList<MeshRenderer> list, LayerSet mask)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            MeshRenderer r = list[i];
+            if (!mask.Contains(r.SceneObject.Layer)) continue;
+            Material m = r.sharedMaterial;
+            _lit.SetMaterial(m);
+            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.Color(m.color);
+            Mesh mesh;
+            Matrix4x4 local;
+            if (r.shape == MeshShape.Capsule)
+            {
+                float across = MathF.Max(MathF.Max(r.size.X, r.size.Z), 1e-4f);
+                mesh = _meshes.Capsule(r.size.Y / across, out float ratio);
+                local = Matrix4x4.CreateScale(r.size.X, r.size.Y / ratio, r.size.Z);
+            }
+            else
+            {
+                mesh = _meshes.Get(r.shape);
+                local = _meshes.Fix(r.shape) * Matrix4x4.CreateScale(r.size);
+            }
+            Matrix4x4 world = local * Matrix4x4.CreateTranslation(r.center) * r.Transform.LocalToWorld;
+            Raylib.DrawMesh(mesh, _litMaterial, Rl.Model(world));
+            DrawCalls++;
+        }
+    }
+
+    private void DrawShadows(RenderList<MeshRenderer> list, LayerSet mask, RenderSettings settings)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        float strength = Math.Clamp(settings.shadowStrength, 0f, 1f);
+        float ground = settings.shadowGroundHeight;
+        Mesh plane = _meshes.Get(MeshShape.Plane);
+        for (int i = 0; i < list.Count; i++)
+        {
+            MeshRenderer r = list[i];
+            if (!r.castShadow || !mask.Contains(r.SceneObject.Layer)) continue;
+            Transform t = r.Transform;
+            Vec3 scale = t.LossyScale;
+            Vec3 c = t.TransformPoint(r.center);
+            float bottom = c.Y - r.size.Y * 0.5f * MathF.Abs(scale.Y);
+            // Fainter the higher the object floats above the ground; none below it.
+            float k = 1f - Math.Clamp((bottom - ground) / MathF.Max(0.01f, settings.shadowFadeHeight), 0f, 1f);
+            if (k <= 0f || c.Y < ground) continue;
+            float d = r.shadowSize > 0f ? r.shadowSize : MathF.Max(r.size.X * MathF.Abs(scale.X), r.size.Z * MathF.Abs(scale.Z)) * 1.4f;
+            _shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(0, 0, 0, (int)(255 * strength * k));
+            Matrix4x4 m = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(c.X, ground + 0.02f, c.Z);
+            Raylib.DrawMesh(plane, _shadowMaterial, Rl.Model(m));
+            DrawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawSprites(RenderList<SpriteRenderer> list, LayerSet mask, Camera cam)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            SpriteRenderer s = list[i];
+            if (s.sprite == null || !mask.Contains(s.SceneObject.Layer)) continue;
+            Texture2D tex = _sprites.Get(s.sprite);
+            float w = s.size.X, h = s.size.Y > 0f ? s.size.Y : s.size.X / s.sprite.Aspect;
+            Quad(tex, s.Transform, cam, s.faceCamera, w, h, 0.5f, 0.5f, Rl.Color(s.color), flipV: false);
+        }
+    }
+
+    private void DrawTexts(RenderList<Text3D> list, LayerSet mask, Camera cam)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            Text3D t = list[i];
+            if (t.text.Length == 0 || !mask.Contains(t.SceneObject.Layer)) continue;
+            if (!_texts.TryGet(t, out RenderTexture2D rt)) continue;
+            float h = t.LineHeight * rt.Texture.Height / FontBook.BaseSize;
+            float w = h * rt.Texture.Width / MathF.Max(1f, rt.Texture.Height);
+            Quad(rt.Texture, t.Transform, cam, t.faceCamera, w, h, t.alignment.Horizontal(), 1f - t.alignment.Vertical(), Color.White, flipV: true);
+        }
+    }
+
+    /// <summary>A textured quad in the transform's x/y plane (or facing the camera); pivot (px, py) in 0..1 from the left/bottom.</summary>
+    private static void Quad(Texture2D tex, Transform t, Camera cam, bool faceCamera, float w, float h, float px, float py, Color color, bool flipV)
+    {
+        Vec3 scale = t.LossyScale;
+        Vec3 right = (faceCamera ? cam.Transform.Right : t.Right) * (w * scale.X);
+        Vec3 up = (faceCamera ? cam.Transform.Up : t.Up) * (h * scale.Y);
+        Vec3 o = t.Position - right * px - up * py;
+        Vector3 a = Rl.World(o), b = Rl.World(o + right), c = Rl.World(o + right + up), d = Rl.World(o + up);
+        float v0 = flipV ? 0f : 1f, v1 = flipV ? 1f : 0f;
+        Rlgl.Begin(RlQuads);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0f, v0); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(1f, v0); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1f, v1); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(0f, v1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void DrawTrails(RenderList<TrailRenderer> list, LayerSet mask, Camera cam)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            TrailRenderer t = list[i];
+            int n = t.positionCount;
+            if (n < 1 || !mask.Contains(t.SceneObject.Layer)) continue;
+            float life = MathF.Max(1e-4f, t.time);
+            Vec3 prev = t.GetPosition(0);
+            float prevK = 1f - t.GetAge(0) / life;
+            // The live end follows the transform between recorded points.
+            int segments = t.emitting ? n : n - 1;
+            for (int k = 1; k <= segments; k++)
+            {
+                Vec3 next = k < n ? t.GetPosition(k) : t.Transform.Position;
+                float nextK = k < n ? 1f - t.GetAge(k) / life : 1f;
+                Ribbon(prev, next, cam,
+                    Width(t.startWidth, t.endWidth, prevK), Width(t.startWidth, t.endWidth, nextK),
+                    Rgba.Lerp(t.endColor, t.startColor, prevK), Rgba.Lerp(t.endColor, t.startColor, nextK));
+                prev = next;
+                prevK = nextK;
+            }
+        }
+    }
+
+    private static float Width(float start, float end, float k) => end + (start - end) * Math.Clamp(k, 0f, 1f);
+
+    private static void DrawLines(RenderList<LineRenderer> list, LayerSet mask, Camera cam)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            LineRenderer l = list[i];
+            int n = l.positionCount;
+            if (n < 2 || !mask.Contains(l.SceneObject.Layer)) continue;
+            int segs = l.loop ? n : n - 1;
+            for (int k = 0; k < segs; k++)
+            {
+                float a = k / (float)segs, b = (k + 1) / (float)segs;
+                Ribbon(l.GetWorldPosition(k), l.GetWorldPosition((k + 1) % n), cam,
+                    l.startWidth + (l.endWidth - l.startWidth) * a, l.startWidth + (l.endWidth - l.startWidth) * b,
+                    Rgba.Lerp(l.startColor, l.endColor, a), Rgba.Lerp(l.startColor, l.endColor, b));
+            }
+        }
+    }
+
+    /// <summary>One flat segment facing the camera, widths and colours at both ends.</summary>
+    private static void Ribbon(Vec3 a, Vec3 b, Camera cam, float wa, float wb, Rgba ca, Rgba cb)
+    {
+        Vec3 dir = b - a;
+        if (dir.LengthSquared() < 1e-10f) return;
+        Vec3 view = cam.orthographic ? cam.Transform.Forward : a - cam.Transform.Position;
+        Vec3 side = Vec3.Cross(dir, view);
+        if (side.LengthSquared() < 1e-10f) return;
+        side = Vec3.Normalize(side);
+        Vector3 p0 = Rl.World(a - side * (wa * 0.5f)), p1 = Rl.World(a + side * (wa * 0.5f));
+        Vector3 p2 = Rl.World(b + side * (wb * 0.5f)), p3 = Rl.World(b - side * (wb * 0.5f));
+        Color c0 = Rl.Color(ca), c1 = Rl.Color(cb);
+        Rlgl.Begin(RlQuads);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+        Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+        Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A); Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+        Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+        Rlgl.End();
+    }
+
+    private void DrawParticles(RenderList<ParticleEmitter> list, LayerSet mask, Camera3D rc, Camera cam)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            ParticleEmitter e = list[i];
+            if (e.particleCount == 0 || !mask.Contains(e.SceneObject.Layer)) continue;
+            Matrix4x4 toWorld = e.worldSpace ? Matrix4x4.Identity : e.Transform.LocalToWorld;
+            ReadOnlySpan<Particle> ps = e.Particles;
+            Vec3 right = cam.Transform.Right, up = cam.Transform.Up;
+            Rlgl.Begin(RlQuads);
+            Rlgl.SetTexture(_dotTex.Id);
+            for (int k = 0; k < ps.Length; k++)
+            {
+                float life = ps[k].Life01;
+                Color c = Rl.Color(e.ColorAt(life));
+                float s = e.SizeAt(life) * ps[k].SizeFactor * 0.5f;
+                Vec3 p = e.worldSpace ? ps[k].Position : Vec3.Transform(ps[k].Position, toWorld);
+                Vector3 a = Rl.World(p - right * s - up * s), b = Rl.World(p + right * s - up * s);
+                Vector3 cc = Rl.World(p + right * s + up * s), d = Rl.World(p - right * s + up * s);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+                Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+                Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(cc.X, cc.Y, cc.Z);
+                Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    public void Dispose()
+    {
+        _texts.Dispose();
+        _meshes.Dispose();
+        _lit.Dispose();
+        Raylib.UnloadTexture(_shadowTex);
+        Raylib.UnloadTexture(_dotTex);
+    }
+}

@@ -1,0 +1,54 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Rendering;
+using Raylib_cs;
+
+namespace Kestrane.Desktop.Drawing;
+
+/// <summary>Draws text that may hold '\n' inside a box (window pixels, y down), aligned, with an optional outline.</summary>
+internal static class TextLayout
+{
+    public static void DrawInBox(FontBook fonts, string text, Rectangle box, float size, TextAlign align, Rgba color, Rgba outline, float alpha = 1f)
+    {
+        if (text.Length == 0 || size < 1f) return;
+        int lines = 1;
+        foreach (char ch in text)
+        {
+            if (ch == '\n') lines++;
+        }
+        float lineHeight = size;
+        float blockHeight = lines * lineHeight;
+        float y = box.Y + (box.Height - blockHeight) * (1f - align.Vertical());
+        Color fill = Rl.Color(color, alpha);
+        Color edge = Rl.Color(outline, alpha);
+        bool outlined = outline.A > 0.01f;
+        float o = MathF.Max(1f, size * 0.05f);
+        if (lines == 1)
+        {
+            DrawLine(fonts, text, box, y, size, align, fill, edge, outlined, o);
+            return;
+        }
+        int start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            // Multi-line texts are rare (tutorial hints); a substring per line is acceptable there.
+            DrawLine(fonts, text[start..i], box, y, size, align, fill, edge, outlined, o);
+            y += lineHeight;
+            start = i + 1;
+        }
+    }
+
+    private static void DrawLine(FontBook fonts, string line, Rectangle box, float y, float size, TextAlign align, Color fill, Color edge, bool outlined, float o)
+    {
+        Vector2 m = fonts.Measure(line, size);
+        float x = box.X + (box.Width - m.X) * align.Horizontal();
+        if (outlined)
+        {
+            fonts.Draw(line, new Vector2(x - o, y), size, edge);
+            fonts.Draw(line, new Vector2(x + o, y), size, edge);
+            fonts.Draw(line, new Vector2(x, y - o), size, edge);
+            fonts.Draw(line, new Vector2(x, y + o), size, edge);
+        }
+        fonts.Draw(line, new Vector2(x, y), size, fill);
+    }
+}

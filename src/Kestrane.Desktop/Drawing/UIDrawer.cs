@@ -1,0 +1,176 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Rendering;
+using Kestrane.Engine.UI;
+using Raylib_cs;
+using Camera = Kestrane.Engine.Rendering.Camera;
+
+namespace Kestrane.Desktop.Drawing;
+
+/// <summary>Draws world texts (projected through the main camera) and then every canvas, back to front, in window pixels.</summary>
+internal sealed class UIDrawer
+{
+    private const int RlTriangles = 0x0004;
+    private readonly FontBook _fonts;
+    private readonly SpriteTextures _sprites;
+
+    public UIDrawer(FontBook fonts, SpriteTextures sprites)
+    {
+        _fonts = fonts;
+        _sprites = sprites;
+    }
+
+    /// <summary>The scale world texts use: the default canvas blend of width and height ratios.</summary>
+    public static float ReferenceScale(int w, int h) => MathF.Sqrt(w / 540f * (h / 960f));
+
+    public void DrawWorldTexts(GameHost host, RenderRegistry reg, int w, int h)
+    {
+        Camera? cam = Camera.MainOf(host);
+        if (cam == null) return;
+        float k = ReferenceScale(w, h);
+        for (int i = 0; i < reg.WorldTexts.Count; i++)
+        {
+            WorldText t = reg.WorldTexts[i];
+            if (t.text.Length == 0 || t.alpha <= 0f) continue;
+            Vec3 s = cam.WorldToScreenPoint(t.Transform.Position);
+            if (s.Z <= 0f) continue;
+            float size = t.fontSize * k;
+            float x = s.X + t.screenOffset.X * k, y = h - (s.Y + t.screenOffset.Y * k);
+            var box = new Rectangle(x - 1000f, y - size * 0.5f, 2000f, size);
+            TextLayout.DrawInBox(_fonts, t.text, box, size, TextAlign.Center, t.color, t.outlineColor, Math.Clamp(t.alpha, 0f, 1f));
+        }
+    }
+
+    public void DrawCanvases(GameHost host, int h)
+    {
+        List<UIGraphic> list = UIRegistry.Of(host).DrawList();
+        for (int i = 0; i < list.Count; i++)
+        {
+            UIGraphic g = list[i];
+            ScreenRect r = g.Rect.ScreenRect;
+            if (r.Width <= 0f || r.Height <= 0f) continue;
+            // Window pixels are y down.
+            var box = new Rectangle(r.X, h - r.Y - r.Height, r.Width, r.Height);
+            switch (g)
+            {
+                case UIImage img: DrawImage(img, box); break;
+                case UIText txt:
+                    {
+                        float size = txt.fontSize * g.Rect.PixelScale.Y;
+                        TextLayout.DrawInBox(_fonts, txt.text, box, size, txt.alignment, txt.color, txt.outlineColor);
+                        break;
+                    }
+            }
+        }
+    }
+
+    private void DrawImage(UIImage img, Rectangle box)
+    {
+        Color c = Rl.Color(img.color);
+        if (c.A == 0) return;
+        float rotation = -img.Transform.LocalEulerAngles.Z;
+        if (img.sprite == null && img.fillMethod is FillMethod.None && rotation == 0f)
+        {
+            Raylib.DrawRectangleRec(box, c);
+            return;
+        }
+        Texture2D tex = img.sprite != null ? _sprites.Get(img.sprite) : _sprites.Get(Sprite.Of(SpriteShape.Rect));
+        if (img.preserveAspect && img.sprite != null) box = Fit(box, img.sprite.Aspect);
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        float fill = img.fillAmount;
+        switch (img.fillMethod)
+        {
+            case FillMethod.Horizontal:
+                if (fill <= 0f) return;
+                if (img.fillOrigin == 1)
+                {
+                    src.X = tex.Width * (1f - fill);
+                    box.X += box.Width * (1f - fill);
+                }
+                src.Width *= fill;
+                box.Width *= fill;
+                break;
+            case FillMethod.Vertical:
+                if (fill <= 0f) return;
+                if (img.fillOrigin == 0)
+                {
+                    // From the bottom: keep the lower part of the picture (texture rows run top to bottom).
+                    src.Y = tex.Height * (1f - fill);
+                    box.Y += box.Height * (1f - fill);
+                }
+                src.Height *= fill;
+                box.Height *= fill;
+                break;
+            case FillMethod.Radial360:
+                if (fill <= 0f) return;
+                if (fill < 1f)
+                {
+                    Radial(tex, box, fill, img.fillClockwise, c);
+                    return;
+                }
+                break;
+        }
+        if (rotation != 0f)
+        {
+            Vec2 pivot = img.Rect.pivot;
+            var origin = new Vector2(box.Width * pivot.X, box.Height * (1f - pivot.Y));
+            box.X += origin.X;
+            box.Y += origin.Y;
+            Raylib.DrawTexturePro(tex, src, box, origin, rotation, c);
+            return;
+        }
+        Raylib.DrawTexturePro(tex, src, box, Vector2.Zero, 0f, c);
+    }
+
+    private static Rectangle Fit(Rectangle box, float aspect)
+    {
+        if (box.Width / box.Height > aspect)
+        {
+            float w = box.Height * aspect;
+            return new Rectangle(box.X + (box.Width - w) * 0.5f, box.Y, w, box.Height);
+        }
+        float h = box.Width / aspect;
+        return new Rectangle(box.X, box.Y + (box.Height - h) * 0.5f, box.Width, h);
+    }
+
+    /// <summary>A pie of the picture from twelve o'clock, as a fan of small textured triangles.</summary>
+    private static void Radial(Texture2D tex, Rectangle box, float fill, bool clockwise, Color c)
+    {
+        const int Steps = 48;
+        int n = Math.Max(1, (int)MathF.Ceiling(Steps * fill));
+        float cx = box.X + box.Width * 0.5f, cy = box.Y + box.Height * 0.5f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = MathF.Tau * fill * i / n, a1 = MathF.Tau * fill * (i + 1) / n;
+            // Screen y runs down; clockwise on screen is increasing angle from the top.
+            Corner(box, cx, cy, 0f, 0f, c);
+            Edge(box, cx, cy, clockwise ? a1 : -a1);
+            Edge(box, cx, cy, clockwise ? a0 : -a0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(Rectangle box, float cx, float cy, float dx, float dy, Color c)
+    {
+        Rlgl.TexCoord2f(0.5f + dx, 0.5f + dy);
+        Rlgl.Vertex2f(cx + dx * box.Width, cy + dy * box.Height);
+    }
+
+    /// <summary>The point where the ray at angle a (from the top, clockwise) leaves the unit square.</summary>
+    private static void Edge(Rectangle box, float cx, float cy, float a)
+    {
+        float sx = MathF.Sin(a), sy = -MathF.Cos(a);
+        float k = 0.5f / MathF.Max(MathF.Abs(sx), MathF.Abs(sy));
+        float dx = sx * k, dy = sy * k;
+        Rlgl.TexCoord2f(0.5f + dx, 0.5f + dy);
+        Rlgl.Vertex2f(cx + dx * box.Width, cy + dy * box.Height);
+    }
+}

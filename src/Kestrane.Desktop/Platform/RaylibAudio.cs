@@ -1,0 +1,115 @@
+using Kestrane.Engine.Audio;
+using Raylib_cs;
+
+namespace Kestrane.Desktop.Platform;
+
+/// <summary>
+/// Sounds on the audio device: each clip becomes a sound (WAV in memory → wave → sound) with a few aliases so a
+/// clip can overlap itself. Only valid sounds are ever played.
+/// </summary>
+internal sealed class RaylibAudio : IAudioBackend, IDisposable
+{
+    private const int VoicesPerClip = 4;
+
+    private sealed class ClipSounds
+    {
+        public Sound[] Voices = [];
+        public int[] Owners = [];
+        public int Next;
+    }
+
+    private readonly Dictionary<AudioClip, ClipSounds> _clips = new();
+    private readonly Dictionary<int, (ClipSounds Clip, int Slot, bool Loop)> _voices = new();
+    private readonly List<int> _ended = new();
+    private int _nextVoice = 1;
+
+    private RaylibAudio() { }
+
+    /// <summary>Opens the device; null (after one line on stderr) when there is none, and the game stays silent.</summary>
+    public static RaylibAudio? TryOpen()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+        Console.Error.WriteLine("Kestrane: no audio device, sound is off");
+        return null;
+    }
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        ClipSounds c = SoundsOf(clip);
+        if (c.Voices.Length == 0) return 0;
+        int slot = c.Next;
+        c.Next = (c.Next + 1) % c.Voices.Length;
+        Sound s = c.Voices[slot];
+        if (c.Owners[slot] != 0) _voices.Remove(c.Owners[slot]);
+        int id = _nextVoice++;
+        c.Owners[slot] = id;
+        _voices[id] = (c, slot, loop);
+        Raylib.StopSound(s);
+        Raylib.SetSoundVolume(s, volume);
+        Raylib.SetSoundPitch(s, MathF.Max(0.05f, pitch));
+        Raylib.PlaySound(s);
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (!_voices.Remove(voice, out var v)) return;
+        v.Clip.Owners[v.Slot] = 0;
+        Raylib.StopSound(v.Clip.Voices[v.Slot]);
+    }
+
+    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+
+    public void Update(int voice, float volume, float pitch)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        Sound s = v.Clip.Voices[v.Slot];
+        Raylib.SetSoundVolume(s, volume);
+        Raylib.SetSoundPitch(s, MathF.Max(0.05f, pitch));
+    }
+
+    public void Tick(float realSeconds)
+    {
+        foreach (var kv in _voices)
+        {
+            Sound s = kv.Value.Clip.Voices[kv.Value.Slot];
+            if (Raylib.IsSoundPlaying(s)) continue;
+            if (kv.Value.Loop) Raylib.PlaySound(s);
+            else _ended.Add(kv.Key);
+        }
+        foreach (int id in _ended)
+        {
+            if (_voices.Remove(id, out var v)) v.Clip.Owners[v.Slot] = 0;
+        }
+        _ended.Clear();
+    }
+
+    private ClipSounds SoundsOf(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out ClipSounds? c)) return c;
+        c = new ClipSounds();
+        _clips[clip] = c;
+        Wave wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
+        if (!Raylib.IsWaveValid(wave)) return c;
+        Sound main = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        if (!Raylib.IsSoundValid(main)) return c;
+        c.Voices = new Sound[VoicesPerClip];
+        c.Owners = new int[VoicesPerClip];
+        c.Voices[0] = main;
+        for (int i = 1; i < VoicesPerClip; i++) c.Voices[i] = Raylib.LoadSoundAlias(main);
+        return c;
+    }
+
+    public void Dispose()
+    {
+        foreach (ClipSounds c in _clips.Values)
+        {
+            for (int i = c.Voices.Length - 1; i >= 1; i--) Raylib.UnloadSoundAlias(c.Voices[i]);
+            if (c.Voices.Length > 0) Raylib.UnloadSound(c.Voices[0]);
+        }
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

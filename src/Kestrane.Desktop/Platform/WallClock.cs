@@ -1,0 +1,24 @@
+using System.Diagnostics;
+using Kestrane.Engine.Hosting;
+
+namespace Kestrane.Desktop.Platform;
+
+/// <summary>The real clock of a windowed run.</summary>
+internal sealed class WallClock : IFrameClock
+{
+    private readonly Stopwatch _watch = Stopwatch.StartNew();
+    private double _last;
+
+    public double NextFrameSeconds()
+    {
+        double now = _watch.Elapsed.TotalSeconds;
+        double d = _last == 0 ? 1.0 / 60.0 : now - _last;
+        _last = now;
+        return d;
+    }
+
+    public void Sleep(double seconds)
+    {
+        if (seconds > 0) Thread.Sleep(TimeSpan.FromSeconds(seconds));
+    }
+}
