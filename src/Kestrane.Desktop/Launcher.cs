@@ -31,7 +31,8 @@ public static class Launcher
         _ => host =>
         {
             if (!Showcases.Launch(host, name)) throw new FormatException($"--scene: no scene named '{name}'");
-        },
+        }
+        ,
     };
 
     private static HostOptions HostOptionsFor(LaunchOptions o, IInputSource? input) => new()
