@@ -5,6 +5,7 @@ var benches = new Dictionary<string, Action>
 {
     ["core"] = CoreBench.Run,
     ["feedback"] = FeedbackBench.Run,
+    ["animation"] = AnimationBench.Run,
 };
 if (which == "all")
 {

@@ -296,8 +296,10 @@ public sealed class Animator : Component
     private void FireEvents(AnimatorState s, float from, float to)
     {
         if (s.Motion is not KeyframeClip clip || clip.Events.Count == 0 || to <= from) return;
-        foreach (AnimationEvent e in clip.Events)
+        IReadOnlyList<AnimationEvent> events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            AnimationEvent e = events[i];
             float at = e.Time / clip.Length;
             bool due = clip.Loop
                 ? MathF.Floor(to - at) > MathF.Floor(from - at)

@@ -61,3 +61,27 @@ public class FighterTests
         }
     }
 }
+
+public class AnimationAllocationTests
+{
+    [Fact]
+    public void SteadyState_AnimatingAFighterAndAnEnemy_AllocatesNothing()
+    {
+        var host = KickSampler.NewHost();
+        FighterRig f = FighterFactory.Build(null);
+        EnemyRig e = EnemyFactory.Build(EnemyLook.Brute, null);
+        f.Animator.SetFloat("Speed", 0.6f);
+        e.Animator.SetBool("run", true);
+        host.RunFrames(120);
+        f.Animator.SetTrigger("RightRoundHigh");
+        host.RunFrames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            if (i == 30) f.Animator.SetTrigger("DownKick");
+            if (i == 60) e.Animator.SetTrigger("slap");
+            host.RunFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
