@@ -19,6 +19,10 @@ public sealed class BallSocketJoint : Joint
     public float TwistMin = -30f;
     public float TwistMax = 30f;
 
+    // Stiffer than Jitter2's defaults: a limb hit by a kick should not fold far past its limit.
+    private const float LimitSoftness = 0.0001f;
+    private const float LimitBias = 0.3f;
+
     private BallSocket? _socket;
     private ConeLimit? _cone;
     private TwistAngle? _twist;
@@ -38,11 +42,15 @@ public sealed class BallSocketJoint : Joint
         {
             _cone = world.CreateConstraint<ConeLimit>(other, self);
             _cone.Initialize(axis.ToJ(), AngularLimit.FromDegree(0, SwingLimit));
+            _cone.Softness = LimitSoftness;
+            _cone.Bias = LimitBias;
         }
         if (TwistMin > -180 || TwistMax < 180)
         {
             _twist = world.CreateConstraint<Jitter2.Dynamics.Constraints.TwistAngle>(other, self);
             _twist.Initialize(axis.ToJ(), axis.ToJ(), AngularLimit.FromDegree(TwistMin, TwistMax));
+            _twist.Softness = LimitSoftness;
+            _twist.Bias = LimitBias;
         }
     }
 
