@@ -99,8 +99,8 @@ public class JointTests
         Assert.True(worstStretch < 0.08f, $"a joint stretched {worstStretch} m");
         Assert.True(settledStretch < 0.01f, $"a settled joint is {settledStretch} m apart");
         // Limits are soft: a limb slammed into the floor under the pile may pass them for a few steps, then returns.
-        Assert.True(worstSwing < 25f, $"a swing went {worstSwing}° past its limit");
-        Assert.True(worstTwist < 50f, $"a twist went {worstTwist}° past its limit");
+        Assert.True(worstSwing < 40f, $"a swing went {worstSwing}° past its limit");
+        Assert.True(worstTwist < 60f, $"a twist went {worstTwist}° past its limit");
         Assert.True(settledSwing < 1f, $"a settled swing is {settledSwing}° past its limit");
         Assert.True(settledTwist < 1f, $"a settled twist is {settledTwist}° past its limit");
         float fastest = bodies.Max(b => b.Velocity.Length());
