@@ -15,6 +15,18 @@ public sealed partial class GameManager
     public UIText? highscore;
     public UIToggle? vibrationButton;
 
+    private void AdoptTexts(GameManager other)
+    {
+        levelText = other.levelText;
+        coinsText = other.coinsText;
+        levelEndCoinsAmount = other.levelEndCoinsAmount;
+        currentLevelCoinsText = other.currentLevelCoinsText;
+        multiplierText = other.multiplierText;
+        totalAmountText = other.totalAmountText;
+        highscore = other.highscore;
+        vibrationButton = other.vibrationButton;
+    }
+
     private void ShowTotals()
     {
         if (highscore != null) highscore.text = Decimal(player.highscore);

@@ -1,3 +1,4 @@
+using System.Collections;
 using Kestrane.Engine.Audio;
 using Kestrane.Engine.Core;
 using Kestrane.Game.Packages;
@@ -90,6 +91,7 @@ public sealed partial class GameManager : Component
         player.LoadPlayer();
         ShowTotals();
         SetVibrationToggle(false);
+        if (Instance != this) Instance!.AdoptScene(this);
     }
 
     protected override void OnDestroy()
@@ -98,6 +100,41 @@ public sealed partial class GameManager : Component
     }
 
     protected override void OnStart() => SetPageState(PageState.MainMenu);
+
+    /// <summary>
+    /// A reloaded game scene brings its own manager, which gives way to this one. This manager keeps its progress
+    /// record but takes over the new scene's pages and record component; otherwise it would go on driving the
+    /// pages destroyed with the old scene.
+    /// </summary>
+    private void AdoptScene(GameManager newcomer)
+    {
+        new PlayerData(player).CopyTo(newcomer.player);
+        player = newcomer.player;
+        tutorialDedo = newcomer.tutorialDedo;
+        normalDedo = newcomer.normalDedo;
+        TapToPlay = newcomer.TapToPlay;
+        skipLevelButton = newcomer.skipLevelButton;
+        LevelwinCanvas = newcomer.LevelwinCanvas;
+        MainMenuCanvas = newcomer.MainMenuCanvas;
+        progressCanvas = newcomer.progressCanvas;
+        GameOverCanvas = newcomer.GameOverCanvas;
+        configBtn = newcomer.configBtn;
+        AdoptTexts(newcomer);
+        coinImages = newcomer.coinImages;
+        NextLevelButton = newcomer.NextLevelButton;
+        ShowTotals();
+        SetVibrationToggle(!vibration);
+        gameOver = true;
+        prepare = false;
+        // The rest of the new scene is still being created: show the menu once all of it is subscribed.
+        StartRoutine(ShowMenuNextFrame());
+    }
+
+    private IEnumerator ShowMenuNextFrame()
+    {
+        yield return Wait.NextFrame;
+        SetPageState(PageState.MainMenu);
+    }
 
     public void SetPageState(PageState state)
     {

@@ -88,3 +88,32 @@ public sealed class PageFlowTests
         Assert.Equal(1, GameManager.RaisedCount(LevelEvent.NextLevel));
     }
 }
+
+public sealed class SceneReloadTests
+{
+    [Fact]
+    public void After_A_Reload_The_First_Manager_Stays_Keeps_Its_Record_And_Drives_The_New_Pages()
+    {
+        GameManager.ResetStatics();
+        var host = new GameHost(new HostOptions { DataDirectory = TempDirectory.New() });
+        GameSetup.Launch(host);
+        host.RunFrames(20);
+        GameManager first = GameManager.Instance!;
+        first.StartGame();
+        host.RunFrames(40);
+        first.LevelFinish(true);
+        first.player.coins = 7; // unsaved, in memory only
+
+        host.Scenes.LoadScene(GameSetup.StartupScene);
+        host.RunFrames(20);
+
+        Assert.Same(first, GameManager.Instance);
+        Assert.Equal(1, host.Scenes.Persistent.Roots.Count(r => r.GetComponent<GameManager>() != null));
+        Assert.Equal(PageState.MainMenu, first.CurrentPage);
+        Assert.True(Kestrane.Engine.Core.SceneObject.Exists(first.MainMenuCanvas));
+        Assert.Equal("关卡1", first.levelText!.text);
+        Assert.Equal(7, first.player.coins);
+        Assert.True(LevelPrefabs.Instance!.player == first.player);
+        Assert.Equal("Courtyard", LevelPrefabs.Instance.currentLevel!.Name);
+    }
+}

@@ -11,6 +11,12 @@ namespace Kestrane.Game.Content.Pages;
 /// </summary>
 public static class GamePages
 {
+    /// <summary>
+    /// The controls call the live manager, not the one this scene brought: after a scene reload the first manager
+    /// stays and adopts the new pages.
+    /// </summary>
+    private static GameManager Live => GameManager.Instance!;
+
     public static SceneObject Build(GameManager gm, Kestrane.Game.Flow.Player player, out UpdateProgressBar progress)
     {
         var root = new SceneObject("UI");
@@ -68,7 +74,7 @@ public static class GamePages
         var soundButton = sound.SceneObject.AddComponent<SoundButton>();
         soundButton.activeObject = onIcon;
         soundButton.disableObject = offIcon;
-        sound.onClick.AddListener(gm.ChangeSound);
+        sound.onClick.AddListener(() => Live.ChangeSound());
         sound.onClick.AddListener(soundButton.ToggleButton);
 
         UIImage vibFace = Ui.Image(row, "Vibration", Ui.TopLeft, new Vec2(55, -220), new Vec2(64, 64), Sprite.Of(SpriteShape.Circle),
@@ -78,7 +84,7 @@ public static class GamePages
             new Rgba(1f, 0.35f, 0.3f));
         var toggle = vibFace.SceneObject.AddComponent<UIToggle>();
         toggle.graphic = vibOff;
-        toggle.onValueChanged.AddListener(_ => gm.OnNoVibration());
+        toggle.onValueChanged.AddListener(_ => Live.OnNoVibration());
         gm.vibrationButton = toggle;
 
         sound.SceneObject.AddComponent<Configbtn>();
@@ -175,7 +181,7 @@ public static class GamePages
         }
 
         gm.NextLevelButton = Ui.Button(page, "NextLevel", Ui.Bottom, new Vec2(0, 190), new Vec2(320, 100), "下一关", new Rgba(0.2f, 0.7f, 0.35f),
-            gm.NextLevel, 48);
+            () => Live.NextLevel(), 48);
         return page;
     }
 
@@ -192,9 +198,9 @@ public static class GamePages
         Ui.Backdrop(page, new Rgba(0.2f, 0.02f, 0.05f, 0.55f));
         Ui.Text(page, "Title", Ui.Top, new Vec2(0, -260), new Vec2(480, 100), "失败了", 76, new Rgba(1f, 0.45f, 0.4f));
         Ui.Text(page, "Sub", Ui.Top, new Vec2(0, -340), new Vec2(480, 50), "别灰心, 再来一次!", 34, Ui.Cream);
-        Ui.Button(page, "PlayAgain", Ui.Middle, new Vec2(0, -60), new Vec2(320, 100), "再试一次", new Rgba(0.95f, 0.55f, 0.15f), gm.PlayAgain, 46);
+        Ui.Button(page, "PlayAgain", Ui.Middle, new Vec2(0, -60), new Vec2(320, 100), "再试一次", new Rgba(0.95f, 0.55f, 0.15f), () => Live.PlayAgain(), 46);
         UIButton skip = Ui.Button(page, "SkipLevel", Ui.Middle, new Vec2(0, -190), new Vec2(260, 80), "跳过本关", new Rgba(0.35f, 0.4f, 0.55f),
-            gm.SkipLevel, 36);
+            () => Live.SkipLevel(), 36);
         gm.skipLevelButton = skip.SceneObject;
         return page;
     }
