@@ -6,6 +6,7 @@ var benches = new Dictionary<string, Action>
     ["core"] = CoreBench.Run,
     ["feedback"] = FeedbackBench.Run,
     ["animation"] = AnimationBench.Run,
+    ["kicks"] = KickBench.Run,
 };
 if (which == "all")
 {

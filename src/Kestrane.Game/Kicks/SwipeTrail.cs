@@ -15,6 +15,9 @@ public sealed class SwipeTrail : Component
     private Transform trailTransform = null!;
     public TrailRenderer trail = null!;
     private Vec3[] positions = Array.Empty<Vec3>();
+
+    // One array per swipe length, reused, so steady play allocates nothing; nothing keeps a swipe past its kick.
+    private readonly Vec3[]?[] _arraysByLength = new Vec3[]?[TrailRenderer.Capacity + 1];
     public float minSwipeDistance;
 
     /// <summary>Smallest pointer movement (trail-camera world units) that moves the trail; strictly greater moves it.</summary>
@@ -39,7 +42,7 @@ public sealed class SwipeTrail : Component
         if (!GameInput.PointerReleased) return;
         int n = trail.positionCount;
         if (n < 3) return;
-        positions = new Vec3[n];
+        positions = _arraysByLength[n] ??= new Vec3[n];
         for (int i = 0; i < n; i++) positions[i] = trail.GetPosition(i);
         animationKicks.KickDirection(positions, Vec3.Zero);
     }
