@@ -66,3 +66,41 @@ public sealed class PlayerSceneTests
         Assert.True(cam.Z < p.Z - 3f && cam.Y > 2f, $"camera at {cam}");
     }
 }
+
+/// <summary>The whole game, launched as the executable does: tap to play, then kick and walk.</summary>
+public sealed class PlayerInGameTests
+{
+    [Fact]
+    public void In_A_Level_Seven_Gestures_Kick_In_Order_And_The_Up_Arrow_Walks_The_Fighter()
+    {
+        Game.Flow.GameManager.ResetStatics();
+        string script = "60 tap 270 300\n" + Shift(PlayerSceneTests.SevenGestures, 100) + "400 key Up down\n520 key Up up\n";
+        var host = new GameHost(new HostOptions
+        {
+            DataDirectory = Flow.TempDirectory.New(),
+            InputSource = new ScriptedInput(InputScript.Parse(script)),
+        });
+        Game.Content.Scenes.GameSetup.Launch(host);
+        host.RunFrames(380);
+        AnimationKicks kicks = AnimationKicks.Instance!;
+        Assert.Equal(7, kicks.Fired.Total);
+        Assert.Equal(KickType.frontKickR, kicks.Fired[0]);
+        Assert.Equal(KickType.downRightHigh, kicks.Fired[6]);
+        Vec3 start = kicks.Transform.Position;
+        host.RunFrames(160);
+        Assert.Equal(start.Z + PlayerSetup.MoveSpeed * 2f, kicks.Transform.Position.Z, 1);
+    }
+
+    private static string Shift(string script, int frames)
+    {
+        var lines = new List<string>();
+        foreach (string raw in script.Split('\n'))
+        {
+            string line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            int space = line.IndexOf(' ');
+            lines.Add((int.Parse(line[..space]) + frames) + line[space..]);
+        }
+        return string.Join('\n', lines) + "\n";
+    }
+}

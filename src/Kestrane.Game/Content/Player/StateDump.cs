@@ -19,7 +19,7 @@ internal sealed class StateDump
     private static void Write(Utf8JsonWriter w)
     {
         AnimationKicks? kicks = AnimationKicks.Instance;
-        w.WriteStartObject("player");
+        w.WriteStartObject("fighter");
         if (kicks != null && Engine.Core.Component.Exists(kicks))
         {
             w.WriteNumber("kicksFired", kicks.Fired.Total);
