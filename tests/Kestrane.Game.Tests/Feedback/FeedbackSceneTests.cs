@@ -2,6 +2,7 @@ using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Game.Content.Scenes;
 using Kestrane.Game.Feedback;
+using Kestrane.Game.Feedback.UiAnimations;
 using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Tests.Feedback;
@@ -22,5 +23,11 @@ public sealed class FeedbackSceneTests
         Assert.Equal(10, ParticlePool.Instance!.hitImpactPool.Count);
         Assert.Equal(10, ParticlePool.Instance.obstaPool.Count);
         Assert.NotNull(SceneObject.FindComponent<ScoreCounter>());
+        Assert.NotNull(SceneObject.FindComponent<CameraShake>());
+        // The pages' coin meter, buttons and reward panel carry their animations.
+        Assert.NotNull(SceneObject.FindComponent<ScaleUpOnCoinCollect>());
+        SceneObject ui = SceneObject.Find("UI")!;
+        Assert.Equal(2, ui.GetComponentsInChildren<BtnPulse>(includeInactive: true).Count);
+        Assert.Single(ui.GetComponentsInChildren<ShineImage>(includeInactive: true));
     }
 }

@@ -21,9 +21,10 @@ public static class FeedbackSetup
 
     /// <summary>
     /// Builds everything under one "Feedback" object. <paramref name="camera"/> is the shaken transform and the one
-    /// popups copy their facing from; when null the main camera's is used if there is one.
+    /// popups copy their facing from; when null the main camera's is used if there is one. The UI animations go on
+    /// the elements of <paramref name="pages"/>, when given.
     /// </summary>
-    public static Parts Build(Transform? camera = null)
+    public static Parts Build(Transform? camera = null, Transform? pages = null)
     {
         camera ??= Camera.Main?.Transform;
         var root = new SceneObject("Feedback");
@@ -55,6 +56,7 @@ public static class FeedbackSetup
             shake = camera.SceneObject.AddComponent<CameraShake>();
             shake.shakeAmount = 0.15f;
         }
+        if (pages != null) PageAnimations.Attach(pages);
         return new Parts(root, sounds, popups, particles, slow, shake, score);
     }
 

@@ -38,13 +38,13 @@ public static class GameSceneBuilder
         catalogue.lvlParent = levelParent.Transform;
         LevelCatalog.Fill(catalogue, templates.Transform);
 
-        GamePages.Build(gm, player, out _);
+        SceneObject pages = GamePages.Build(gm, player, out _);
 
         var testing = new SceneObject("Testing");
         testing.AddComponent<Video>();
         testing.AddComponent<FrameRateLimiter>();
 
         PlayerSetup.Build(cameraObject.Transform);
-        FeedbackSetup.Build();
+        FeedbackSetup.Build(cameraObject.Transform, pages.Transform);
     }
 }
