@@ -25,6 +25,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Texture2D _shadowTex;
     private readonly Texture2D _dotTex;
     private Camera[] _cameras = new Camera[4];
+    private MeshRenderer[] _sorted = new MeshRenderer[64];
+    private float[] _keys = new float[64];
 
     public SceneDrawer(FontBook fonts, SpriteTextures sprites)
     {
@@ -120,7 +122,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // The mirror flips winding: cull front faces while drawing meshes.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullFront);
-        DrawMeshes(reg.Meshes, mask);
+        DrawMeshes(reg.Meshes, mask, cam.Transform.Position);
         DrawShadows(reg.Meshes, mask, settings);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -139,12 +141,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawMeshes(RenderList<MeshRenderer> list, LayerSet mask)
+    /// <summary>Opaque meshes nearest first, so the depth test spares the software rasteriser hidden pixels.</summary>
+    private void DrawMeshes(RenderList<MeshRenderer> list, LayerSet mask, Vec3 eye)
     {
+        if (_sorted.Length < list.Count)
+        {
+            _sorted = new MeshRenderer[list.Count * 2];
+            _keys = new float[list.Count * 2];
+        }
+        int n = 0;
         for (int i = 0; i < list.Count; i++)
         {
             MeshRenderer r = list[i];
             if (!mask.Contains(r.SceneObject.Layer)) continue;
+            _sorted[n] = r;
+            _keys[n++] = Vec3.DistanceSquared(r.Transform.Position, eye);
+        }
+        Array.Sort(_keys, _sorted, 0, n);
+        for (int i = 0; i < n; i++)
+        {
+            MeshRenderer r = _sorted[i];
             Material m = r.sharedMaterial;
             _lit.SetMaterial(m);
             _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.Color(m.color);
@@ -165,6 +181,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Raylib.DrawMesh(mesh, _litMaterial, Rl.Model(world));
             DrawCalls++;
         }
+        // Drop the references so destroyed renderers are not kept alive here.
+        Array.Clear(_sorted, 0, n);
     }
 
     private void DrawShadows(RenderList<MeshRenderer> list, LayerSet mask, RenderSettings settings)
