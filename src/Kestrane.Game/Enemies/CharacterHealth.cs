@@ -3,6 +3,7 @@ using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
 using Kestrane.Engine.UI;
 using Kestrane.Game.Flow;
+using Kestrane.Game.Packages.Puppet;
 
 namespace Kestrane.Game.Enemies;
 
@@ -13,6 +14,7 @@ namespace Kestrane.Game.Enemies;
 public sealed class CharacterHealth : Component
 {
     private GameManager? game;
+    public PuppetMaster? puppet;
     public int health;
     private HealthUI? healthUI;
     public UIImage? hitVignette;
@@ -80,6 +82,7 @@ public sealed class CharacterHealth : Component
 
     private void Die()
     {
+        if (puppet != null) puppet.state = PuppetState.Dead;
         game?.LevelFinish(false);
     }
 
@@ -87,5 +90,6 @@ public sealed class CharacterHealth : Component
     {
         health = healthUI != null ? healthUI.healthImages.Count : 5;
         EnemyTally.Current.HeartsLeft = health;
+        if (puppet != null) puppet.state = PuppetState.Alive;
     }
 }

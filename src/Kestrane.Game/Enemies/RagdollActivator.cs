@@ -19,6 +19,9 @@ public sealed class RagdollActivator : Component
     /// <summary>The ragdoll copy shown now, if any.</summary>
     public SceneObject? CurrentRagdoll => SceneObject.Exists(tmpRagdoll) ? tmpRagdoll : null;
 
+    /// <summary>Forgets the instance, for tests that start a fresh host.</summary>
+    internal static void ResetInstance() => Instance = null;
+
     protected override void OnCreate()
     {
         if (Instance != null && Exists(Instance) && Instance != this)

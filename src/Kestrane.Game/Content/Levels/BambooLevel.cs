@@ -1,4 +1,5 @@
 using Kestrane.Engine.Core;
+using Kestrane.Game.Content.Enemies;
 
 namespace Kestrane.Game.Content.Levels;
 
@@ -13,5 +14,6 @@ public static class BambooLevel
         LevelGround.AddStrip(level, Length, Width, new Rgba(0.38f, 0.5f, 0.3f));
         LevelGround.AddEdgePosts(level, Length, Width, new Rgba(0.45f, 0.7f, 0.3f), spacing: 3f);
         LevelGround.AddFinishMark(level, Length, Width);
+        LevelEnemies.Bamboo(level);
     }
 }

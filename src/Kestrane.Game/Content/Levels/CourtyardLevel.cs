@@ -1,4 +1,5 @@
 using Kestrane.Engine.Core;
+using Kestrane.Game.Content.Enemies;
 
 namespace Kestrane.Game.Content.Levels;
 
@@ -13,5 +14,6 @@ public static class CourtyardLevel
         LevelGround.AddStrip(level, Length, Width, new Rgba(0.72f, 0.6f, 0.45f));
         LevelGround.AddEdgePosts(level, Length, Width, new Rgba(0.75f, 0.2f, 0.15f));
         LevelGround.AddFinishMark(level, Length, Width);
+        LevelEnemies.Courtyard(level);
     }
 }

@@ -1,4 +1,5 @@
 using Kestrane.Engine.Core;
+using Kestrane.Engine.Physics;
 using Kestrane.Engine.Rendering;
 
 namespace Kestrane.Game.Content.Levels;
@@ -15,6 +16,8 @@ public static class LevelGround
         mesh.shape = MeshShape.Box;
         mesh.size = new Vec3(width, 0.5f, length + 10f);
         mesh.sharedMaterial = new Material(name, color);
+        // Bodies that fall (ragdolls, armour) land on it, and enemies find the floor under them.
+        ground.AddComponent<BoxCollider>().Size = mesh.size;
         return ground;
     }
 

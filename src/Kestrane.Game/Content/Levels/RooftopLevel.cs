@@ -1,4 +1,5 @@
 using Kestrane.Engine.Core;
+using Kestrane.Game.Content.Enemies;
 
 namespace Kestrane.Game.Content.Levels;
 
@@ -13,5 +14,6 @@ public static class RooftopLevel
         LevelGround.AddStrip(level, Length, Width, new Rgba(0.3f, 0.32f, 0.4f));
         LevelGround.AddEdgePosts(level, Length, Width, new Rgba(0.85f, 0.65f, 0.25f), spacing: 8f);
         LevelGround.AddFinishMark(level, Length, Width);
+        LevelEnemies.Rooftops(level);
     }
 }

@@ -1,6 +1,7 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Rendering;
+using Kestrane.Game.Content.Enemies;
 using Kestrane.Game.Content.Feedback;
 using Kestrane.Game.Content.Levels;
 using Kestrane.Game.Content.Pages;
@@ -44,7 +45,8 @@ public static class GameSceneBuilder
         testing.AddComponent<Video>();
         testing.AddComponent<FrameRateLimiter>();
 
-        PlayerSetup.Build(cameraObject.Transform);
+        PlayerSetup.Parts playerParts = PlayerSetup.Build(cameraObject.Transform);
+        FighterCombatSetup.Build(playerParts.Player, playerParts.Fighter.Root);
         FeedbackSetup.Build(cameraObject.Transform, pages.Transform);
     }
 }

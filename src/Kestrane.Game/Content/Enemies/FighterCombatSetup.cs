@@ -1,0 +1,102 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Physics;
+using Kestrane.Engine.Rendering;
+using Kestrane.Engine.UI;
+using Kestrane.Game.Content.Characters;
+using Kestrane.Game.Enemies;
+using Kestrane.Game.Packages.Puppet;
+
+namespace Kestrane.Game.Content.Enemies;
+
+/// <summary>
+/// The fighter's side of the fight: a hurt volume with its hearts, the hearts panel and red vignette, the puppet and
+/// its body reset between levels, and the ragdoll that replaces the fighter when a level is lost.
+/// </summary>
+public static class FighterCombatSetup
+{
+    public const int Hearts = 3;
+    public static readonly Rgba HitColor = new(0.85f, 0.05f, 0.05f, 0.55f);
+
+    public sealed record Parts(CharacterHealth Health, HealthUI Hearts, UIImage Vignette, RagdollActivator Ragdoll,
+        ResetPositionOnPrepareLevel Reset, PuppetMaster Puppet);
+
+    /// <summary>
+    /// Wires the fighter under <paramref name="player"/> (the object that moves; <paramref name="fighterRoot"/> is the
+    /// animated character under it). Nothing here sits inside the character, so its hierarchy still matches the ragdoll's.
+    /// </summary>
+    public static Parts Build(SceneObject player, SceneObject fighterRoot)
+    {
+        var hurt = new SceneObject("HurtVolume", player) { Layer = EnemyLayers.HurtVolume };
+        var volume = hurt.AddComponent<CapsuleCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 0.4f;
+        volume.Height = 1.7f;
+        volume.Center = new Vec3(0f, 0.85f, 0f);
+
+        // The puppet's object is switched off for a physics step on every reset, so it carries nothing else.
+        var puppetObject = new SceneObject("Puppet", player);
+        PuppetMaster puppet = puppetObject.AddComponent<PuppetMaster>();
+
+        (HealthUI hearts, UIImage vignette) = BuildHud();
+
+        CharacterHealth health = hurt.AddComponent<CharacterHealth>();
+        health.puppet = puppet;
+        health.hitVignette = vignette;
+        health.hitColor = HitColor;
+        health.hitLayer = EnemyLayers.Hurting;
+
+        ResetPositionOnPrepareLevel reset = player.AddComponent<ResetPositionOnPrepareLevel>();
+        reset.puppet = puppet;
+        reset.rb = player.GetComponent<RigidBody>() ?? player.AddComponent<RigidBody>();
+
+        var holder = new SceneObject("FighterRagdollTemplate");
+        holder.SetActive(false);
+        var ragdolls = new SceneObject("Ragdolls");
+        RagdollActivator activator = ragdolls.AddComponent<RagdollActivator>();
+        activator.Ragdoll = FighterRagdollFactory.BuildTemplate(holder.Transform);
+        activator.sittingCharacter = fighterRoot;
+        return new Parts(health, hearts, vignette, activator, reset, puppet);
+    }
+
+    private static (HealthUI, UIImage) BuildHud()
+    {
+        var canvasObject = new SceneObject("HealthHud");
+        canvasObject.AddComponent<Canvas>().sortOrder = 6;
+        canvasObject.AddComponent<UIRect>().Stretch();
+
+        var vignetteObject = new SceneObject("HitVignette", canvasObject.Transform);
+        vignetteObject.AddComponent<UIRect>().Stretch();
+        UIImage vignette = vignetteObject.AddComponent<UIImage>();
+        vignette.sprite = Sprite.Of(SpriteShape.Ring);
+        vignette.color = Rgba.Clear;
+        vignette.raycastTarget = false;
+
+        HealthUI ui = canvasObject.AddComponent<HealthUI>();
+        var panel = new SceneObject("Hearts", canvasObject.Transform);
+        panel.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -150f), new Vec2(3 * 64f, 64f));
+        ui.healtParent = panel;
+        Sprite heart = Sprite.Of(SpriteShape.Heart);
+        for (int i = 0; i < Hearts; i++)
+        {
+            var slot = new Vec2((i - (Hearts - 1) * 0.5f) * 64f, 0f);
+            ui.backGround.Add(Image(panel, "HeartBack" + i, slot, new Vec2(58f, 58f), heart, new Rgba(0.2f, 0.05f, 0.08f)));
+            UIImage fill = Image(panel, "Heart" + i, slot, new Vec2(50f, 50f), heart, new Rgba(1f, 1f, 1f));
+            fill.fillMethod = FillMethod.Vertical;
+            ui.healthImages.Add(fill);
+        }
+        panel.SetActive(false);
+        return (ui, vignette);
+    }
+
+    private static UIImage Image(SceneObject parent, string name, Vec2 position, Vec2 size, Sprite sprite, Rgba color)
+    {
+        var node = new SceneObject(name, parent.Transform);
+        node.AddComponent<UIRect>().Place(new Vec2(0.5f, 0.5f), position, size);
+        UIImage image = node.AddComponent<UIImage>();
+        image.sprite = sprite;
+        image.color = color;
+        image.raycastTarget = false;
+        image.preserveAspect = true;
+        return image;
+    }
+}
