@@ -3,6 +3,7 @@ using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
 using Kestrane.Game.Enemies;
 using Kestrane.Game.Flow;
+using Kestrane.Game.Kicks;
 using Kestrane.Game.Tests.Flow;
 
 namespace Kestrane.Game.Tests.Enemies;
@@ -40,6 +41,12 @@ internal sealed class EnemyArena
             volume.Radius = 0.4f;
             volume.Height = 1.8f;
             volume.Center = new Vec3(0f, 0.9f, 0f);
+
+            // The kick driver of this run (a standing fighter), so no driver left by an earlier run is consulted.
+            var driver = new SceneObject("kicks", Level.Transform);
+            var driverAnimator = driver.AddComponent<Animator>();
+            driverAnimator.Controller = Controller();
+            driver.AddComponent<AnimationKicks>().anim = driverAnimator;
 
             Foot = new SceneObject("foot", Level.Transform) { Tag = "Foot", Layer = FootLayer };
             Foot.Transform.Position = new Vec3(10f, 1f, 10f);
