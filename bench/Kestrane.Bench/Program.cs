@@ -4,6 +4,7 @@ string which = args.Length > 0 ? args[0] : "all";
 var benches = new Dictionary<string, Action>
 {
     ["core"] = CoreBench.Run,
+    ["physics"] = PhysicsBench.Run,
     ["feedback"] = FeedbackBench.Run,
     ["animation"] = AnimationBench.Run,
     ["kicks"] = KickBench.Run,

@@ -26,11 +26,8 @@ public sealed partial class PhysicsWorld
 
     private void TrackFrom(Collider c)
     {
-        RigidBodyShape shape = c.Shape!;
         PhysicsBody body = c.Body!;
-        JVector moved = body.Jitter.Position - body.PreviousPosition;
-        JBoundingBox box = shape.WorldBoundingBox;
-        if (moved.LengthSquared() > 0) box = JitterMath.Union(box, JitterMath.Offset(box, -moved));
+        JBoundingBox box = SweptBox(c);
         _candidates.Clear();
         Jitter.DynamicTree.Query(_candidates, box);
         for (int k = 0; k < _candidates.Count; k++)
@@ -43,10 +40,20 @@ public sealed partial class PhysicsWorld
             // Two static colliders never meet, not even as trigger and visitor; the solver reports pairs with a dynamic body.
             if (body.Kind == BodyKind.Static && otherKind == BodyKind.Static) continue;
             if (!trigger && otherKind == BodyKind.Dynamic) continue;
+            if (JBoundingBox.Disjoint(box, SweptBox(other))) continue;
             if (_contacts.SeenThisStep(c, other)) continue;
             TestPair(c, other, trigger);
         }
         _candidates.Clear();
+    }
+
+    /// <summary>The collider's box now and where it was before the step.</summary>
+    private static JBoundingBox SweptBox(Collider c)
+    {
+        PhysicsBody body = c.Body!;
+        JVector moved = body.Jitter.Position - body.PreviousPosition;
+        JBoundingBox box = c.Shape!.WorldBoundingBox;
+        return moved.LengthSquared() > 0 ? JitterMath.Union(box, JitterMath.Offset(box, -moved)) : box;
     }
 
     private void TestPair(Collider a, Collider b, bool trigger)

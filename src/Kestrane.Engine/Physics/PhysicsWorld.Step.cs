@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Jitter2.LinearMath;
 using Kestrane.Engine.Core;
 
@@ -14,8 +15,12 @@ public sealed partial class PhysicsWorld
     private const float MovedSq = 1e-8f;
     private const float TurnedDot = 0.9999995f;
 
-    /// <summary>Jitter2's own share of the last step, in seconds of wall time (for the benchmark).</summary>
-    public double LastJitterSeconds { get; private set; }
+    /// <summary>Where the last step's wall time went, in seconds (for benchmarks and profiling).</summary>
+    public readonly record struct StepTimings(double Push, double Jitter, double Pull, double Overlaps);
+
+    public StepTimings LastStepTimings { get; private set; }
+
+    private static double Seconds(long from, long to) => (to - from) / (double)Stopwatch.Frequency;
 
     /// <summary>One physics step of <paramref name="stepSeconds"/>: push poses, simulate, pull poses, track overlaps, call back.</summary>
     protected internal override void PhysicsStep(float stepSeconds) => Step(stepSeconds);
@@ -23,17 +28,21 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (Jitter.IsDisposed || dt <= 0) return;
+        long t0 = Stopwatch.GetTimestamp();
         Flush();
         _contacts.Step++;
         PushPoses(dt);
         for (int i = 0; i < _joints.Count; i++) _joints[i].BeforeStep();
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long t1 = Stopwatch.GetTimestamp();
         Jitter.Step(dt, false);
-        LastJitterSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        long t2 = Stopwatch.GetTimestamp();
         PullPoses(dt);
+        long t3 = Stopwatch.GetTimestamp();
         TrackOverlaps();
         _contacts.EndStale();
+        long t4 = Stopwatch.GetTimestamp();
         _contacts.Deliver();
+        LastStepTimings = new StepTimings(Seconds(t0, t1), Seconds(t1, t2), Seconds(t2, t3), Seconds(t3, t4));
     }
 
     private void PushPoses(float dt)
@@ -68,8 +77,12 @@ public sealed partial class PhysicsWorld
                 rb.RotateTarget = targetRot;
                 Vec3 from = j.Position.ToVec3();
                 Quat fromRot = j.Orientation.ToQuat();
-                j.Velocity = ((target - from) * inv).ToJ();
-                j.AngularVelocity = (AngularDelta(fromRot, targetRot) * inv).ToJ();
+                Vec3 v = (target - from) * inv, w = AngularDelta(fromRot, targetRot) * inv;
+                ref Jitter2.Dynamics.RigidBodyData kd = ref j.Data;
+                kd.Velocity = v.ToJ();
+                kd.AngularVelocity = w.ToJ();
+                // A resting kinematic body sleeps; moving it wakes it (and what it touches) like the setters would.
+                if (!j.IsActive && (v != Vec3.Zero || w != Vec3.Zero)) j.SetActivationState(true);
                 continue;
             }
             if (rb.HasMoveTarget || rb.HasRotateTarget)
@@ -111,9 +124,11 @@ public sealed partial class PhysicsWorld
             Jitter2.Dynamics.RigidBody j = b.Jitter;
             if (rb.IsKinematic)
             {
-                // Land exactly on the target; the velocity stays for contacts and queries this step.
-                j.Position = rb.MoveTarget.ToJ();
-                j.Orientation = rb.RotateTarget.ToJ();
+                // Land exactly on the target (Jitter2 integrated to within rounding of it); the velocity stays for
+                // contacts and queries. Raw data: the setters would re-sync shapes and islands for every bone.
+                ref Jitter2.Dynamics.RigidBodyData kd = ref j.Data;
+                kd.Position = rb.MoveTarget.ToJ();
+                kd.Orientation = rb.RotateTarget.ToJ();
                 if (rb.HasMoveTarget || rb.HasRotateTarget) b.Owner.Transform.SetPositionAndRotation(rb.MoveTarget, rb.RotateTarget);
                 rb.HasMoveTarget = rb.HasRotateTarget = false;
                 b.SyncedPosition = rb.MoveTarget;

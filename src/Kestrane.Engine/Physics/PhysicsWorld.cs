@@ -83,6 +83,17 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     }
 
     public int BodyCount => _bodies.Count;
+
+    /// <summary>Rigid bodies the simulation has not put to sleep.</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (PhysicsBody b in _bodies) n += b.Rigid != null && b.Jitter.IsActive ? 1 : 0;
+            return n;
+        }
+    }
     public int ColliderCount => _colliders.Count;
     public int JointCount => _joints.Count;
 
