@@ -24,12 +24,13 @@ public static class GamePages
         canvas.sortOrder = 10;
         root.AddComponent<UIRect>();
 
-        BuildCoinCounter(root, gm);
         gm.MainMenuCanvas = BuildMainMenu(root, gm);
         gm.TapToPlay = BuildTapPrompt(root, gm);
         gm.progressCanvas = BuildPlayDisplay(root, gm, out progress);
         gm.LevelwinCanvas = BuildLevelWon(root, gm, player);
         gm.GameOverCanvas = BuildGameOver(root, gm);
+        // Built last so the total stays bright over the pages' backdrops.
+        BuildCoinCounter(root, gm);
         return root;
     }
 
@@ -46,8 +47,8 @@ public static class GamePages
     {
         SceneObject page = Ui.Page(root, "MainMenu");
         gm.levelText = Ui.Text(page, "Level", Ui.Top, new Vec2(0, -170), new Vec2(480, 100), "引导", 72, Ui.Cream);
-        Ui.Text(page, "HighscoreLabel", Ui.Top, new Vec2(-40, -245), new Vec2(200, 44), "最高分", 30, Ui.Gold, TextAlign.MiddleRight);
-        gm.highscore = Ui.Text(page, "Highscore", Ui.Top, new Vec2(70, -245), new Vec2(140, 44), "0", 32, Ui.Gold, TextAlign.MiddleLeft);
+        Ui.Text(page, "HighscoreLabel", Ui.Top, new Vec2(-88, -245), new Vec2(160, 44), "最高分", 30, Ui.Gold, TextAlign.MiddleRight);
+        gm.highscore = Ui.Text(page, "Highscore", Ui.Top, new Vec2(78, -245), new Vec2(140, 44), "0", 32, Ui.Gold, TextAlign.MiddleLeft);
         gm.configBtn = BuildSettings(root, page, gm);
         return page;
     }
@@ -100,9 +101,9 @@ public static class GamePages
     {
         SceneObject prompt = Ui.Page(root, "TapToPlay");
         prompt.AddComponent<TapToPlay>();
-        Ui.Text(prompt, "Prompt", Ui.Bottom, new Vec2(0, 170), new Vec2(480, 60), "按住屏幕开始", 40, Ui.Cream);
+        Ui.Text(prompt, "Prompt", Ui.Bottom, new Vec2(0, 75), new Vec2(480, 60), "按住屏幕开始", 40, Ui.Cream);
 
-        SceneObject tutorial = Ui.Node(prompt, "tutorialDedo", Ui.Bottom, new Vec2(0, 320), new Vec2(160, 160));
+        SceneObject tutorial = Ui.Node(prompt, "tutorialDedo", Ui.Bottom, new Vec2(0, 220), new Vec2(160, 160));
         Ui.Image(tutorial, "Ring", Ui.Middle, new Vec2(-18, 40), new Vec2(90, 90), Sprite.Of(SpriteShape.Ring), new Rgba(1f, 1f, 1f, 0.7f))
             .SceneObject.AddComponent<HintPulse>().pulseAmount = 0.3f;
         Ui.Image(tutorial, "Hand", Ui.Middle, Vec2.Zero, new Vec2(110, 110), Sprite.Of(SpriteShape.Hand), Ui.Cream)
@@ -110,11 +111,11 @@ public static class GamePages
         Ui.Text(tutorial, "Hint", Ui.Bottom, new Vec2(0, -20), new Vec2(360, 40), "跟着提示学踢腿", 28, Ui.Gold);
         gm.tutorialDedo = tutorial;
 
-        SceneObject normal = Ui.Node(prompt, "normalDedo", Ui.Bottom, new Vec2(0, 320), new Vec2(160, 160));
-        var slide = normal.AddComponent<HintPulse>();
+        SceneObject normal = Ui.Node(prompt, "normalDedo", Ui.Bottom, new Vec2(0, 220), new Vec2(160, 160));
+        var slide = Ui.Image(normal, "Hand", Ui.Middle, Vec2.Zero, new Vec2(110, 110), Sprite.Of(SpriteShape.Hand), Ui.Cream)
+            .SceneObject.AddComponent<HintPulse>();
         slide.pulseAmount = 0.08f;
         slide.slideDistance = 110f;
-        Ui.Image(normal, "Hand", Ui.Middle, Vec2.Zero, new Vec2(110, 110), Sprite.Of(SpriteShape.Hand), Ui.Cream);
         Ui.Text(normal, "Hint", Ui.Bottom, new Vec2(0, -20), new Vec2(360, 40), "滑动屏幕出腿", 28, Ui.Gold);
         gm.normalDedo = normal;
         return prompt;
@@ -171,7 +172,7 @@ public static class GamePages
         Ui.Image(panel, "Plate", Ui.Middle, Vec2.Zero, new Vec2(420, 300), Sprite.Of(SpriteShape.RoundedRect), new Rgba(1f, 1f, 1f, 0.12f));
         Row(panel, 105, "本关金币", out gm.currentLevelCoinsText);
         Row(panel, 40, "奖励", out gm.levelEndCoinsAmount);
-        gm.multiplierText = Ui.Text(panel, "Multiplier", Ui.Middle, new Vec2(150, 40), new Vec2(100, 56), "x0", 44, new Rgba(1f, 0.45f, 0.3f));
+        gm.multiplierText = Ui.Text(panel, "Multiplier", Ui.Middle, new Vec2(165, 40), new Vec2(100, 56), "x0", 44, new Rgba(1f, 0.45f, 0.3f));
         Row(panel, -25, "总计", out gm.totalAmountText);
         for (int i = 0; i < 5; i++)
         {
@@ -188,8 +189,8 @@ public static class GamePages
     private static void Row(SceneObject panel, float y, string label, out UIText? value)
     {
         Ui.Text(panel, label, Ui.Middle, new Vec2(-90, y), new Vec2(200, 56), label, 36, Ui.Cream, TextAlign.MiddleRight);
-        Ui.Image(panel, label + "Coin", Ui.Middle, new Vec2(30, y), new Vec2(40, 40), Sprite.Of(SpriteShape.Coin), Ui.Gold);
-        value = Ui.Text(panel, label + "Value", Ui.Middle, new Vec2(95, y), new Vec2(110, 56), "0", 40, Ui.Gold, TextAlign.MiddleLeft);
+        Ui.Image(panel, label + "Coin", Ui.Middle, new Vec2(25, y), new Vec2(40, 40), Sprite.Of(SpriteShape.Coin), Ui.Gold);
+        value = Ui.Text(panel, label + "Value", Ui.Middle, new Vec2(112, y), new Vec2(110, 56), "0", 40, Ui.Gold, TextAlign.MiddleLeft);
     }
 
     private static SceneObject BuildGameOver(SceneObject root, GameManager gm)
