@@ -37,6 +37,11 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => World?.RemoveCollider(this);
 
+    [NotCopied] private Action<SceneObject>? _layerHandler;
+
+    /// <summary>The handler the world hangs on the object's layer change, made once per collider.</summary>
+    internal Action<SceneObject> LayerHandler => _layerHandler ??= _ => World?.OnLayerChanged(this);
+
     /// <summary>True when a component on this object wants collision callbacks (rechecked when components change).</summary>
     internal bool HasCollisionListener()
     {

@@ -144,11 +144,22 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         c.ListIndex = _colliders.Count;
         _colliders.Add(c);
         _homeless.Add(c);
+        c.SceneObject.LayerChanged += c.LayerHandler;
+    }
+
+    /// <summary>A collider's layer changed: drop the solver's cached contacts so the layer matrix applies at once.</summary>
+    internal void OnLayerChanged(Collider c)
+    {
+        PhysicsBody? body = c.Body;
+        if (body == null || !body.Jitter.IsValid) return;
+        body.Jitter.ClearContactCache();
+        if (body.Rigid != null) body.Jitter.SetActivationState(true);
     }
 
     internal void RemoveCollider(Collider c)
     {
         if (c.World != this) return;
+        c.SceneObject.LayerChanged -= c.LayerHandler;
         Detach(c);
         int last = _colliders.Count - 1;
         Collider moved = _colliders[last];
