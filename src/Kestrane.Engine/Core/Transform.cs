@@ -240,8 +240,12 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>Set by physics after it synced with this transform; any change to the world pose clears it.</summary>
+    internal bool PhysicsSynced;
+
     private void MarkDirty()
     {
+        PhysicsSynced = false;
         if (_dirty) return;
         _dirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();

@@ -33,6 +33,10 @@ internal sealed class PhysicsBody
     public Vec3 SyncedPosition;
     public Quat SyncedRotation = Quat.Identity;
 
+    /// <summary>The simulation's pose last written to the transform, to skip writing an unmoved body again.</summary>
+    public Vec3 JitterPosition;
+    public Quat JitterRotation;
+
     /// <summary>Pose before the current step, for swept overlap tests.</summary>
     public JVector PreviousPosition;
 

@@ -58,6 +58,7 @@ public sealed partial class PhysicsWorld
             if (rb == null)
             {
                 // Static colliders and controllers follow their transform; moving them is a teleport.
+                if (t.PhysicsSynced) continue;
                 Vec3 p = t.Position;
                 Quat q = t.Rotation;
                 if (Vec3.DistanceSquared(p, b.SyncedPosition) > MovedSq || MathF.Abs(Quat.Dot(q, b.SyncedRotation)) < TurnedDot)
@@ -67,14 +68,17 @@ public sealed partial class PhysicsWorld
                     b.SyncedPosition = p;
                     b.SyncedRotation = q;
                 }
+                t.PhysicsSynced = true;
                 continue;
             }
             if (rb.IsKinematic)
             {
-                Vec3 target = rb.HasMoveTarget ? rb.MoveTarget : t.Position;
-                Quat targetRot = rb.HasRotateTarget ? rb.RotateTarget : t.Rotation;
+                bool synced = t.PhysicsSynced;
+                Vec3 target = rb.HasMoveTarget ? rb.MoveTarget : synced ? b.SyncedPosition : t.Position;
+                Quat targetRot = rb.HasRotateTarget ? rb.RotateTarget : synced ? b.SyncedRotation : t.Rotation;
                 rb.MoveTarget = target;
                 rb.RotateTarget = targetRot;
+                if (!rb.HasMoveTarget && !rb.HasRotateTarget) t.PhysicsSynced = true;
                 Vec3 from = j.Position.ToVec3();
                 Quat fromRot = j.Orientation.ToQuat();
                 Vec3 v = (target - from) * inv, w = AngularDelta(fromRot, targetRot) * inv;
@@ -99,8 +103,10 @@ public sealed partial class PhysicsWorld
                 b.Fresh = false;
                 if (rb.UseGravity) j.Velocity += Jitter.Gravity * dt;
             }
+            if (t.PhysicsSynced) continue;
             Vec3 tp = t.Position;
             Quat tq = t.Rotation;
+            t.PhysicsSynced = true;
             if (Vec3.DistanceSquared(tp, b.SyncedPosition) > MovedSq || MathF.Abs(Quat.Dot(tq, b.SyncedRotation)) < TurnedDot)
             {
                 // Game code placed the body: the simulation takes the transform's pose.
@@ -129,10 +135,20 @@ public sealed partial class PhysicsWorld
                 ref Jitter2.Dynamics.RigidBodyData kd = ref j.Data;
                 kd.Position = rb.MoveTarget.ToJ();
                 kd.Orientation = rb.RotateTarget.ToJ();
-                if (rb.HasMoveTarget || rb.HasRotateTarget) b.Owner.Transform.SetPositionAndRotation(rb.MoveTarget, rb.RotateTarget);
+                Transform kt = b.Owner.Transform;
+                if (rb.HasMoveTarget || rb.HasRotateTarget)
+                {
+                    kt.SetPositionAndRotation(rb.MoveTarget, rb.RotateTarget);
+                    b.SyncedPosition = kt.Position;
+                    b.SyncedRotation = kt.Rotation;
+                    kt.PhysicsSynced = true;
+                }
+                else
+                {
+                    b.SyncedPosition = rb.MoveTarget;
+                    b.SyncedRotation = rb.RotateTarget;
+                }
                 rb.HasMoveTarget = rb.HasRotateTarget = false;
-                b.SyncedPosition = rb.MoveTarget;
-                b.SyncedRotation = rb.RotateTarget;
                 continue;
             }
             if (!j.IsActive) continue;
@@ -143,10 +159,14 @@ public sealed partial class PhysicsWorld
             Vec3 p = data.Position.ToVec3();
             Quat q = data.Orientation.ToQuat();
             Transform t = b.Owner.Transform;
+            if (t.PhysicsSynced && p == b.JitterPosition && q == b.JitterRotation) continue;
             t.SetPositionAndRotation(p, q);
+            b.JitterPosition = p;
+            b.JitterRotation = q;
             // Compare later against what the transform reads back, not what was written (rounding through parents).
             b.SyncedPosition = t.Position;
             b.SyncedRotation = t.Rotation;
+            t.PhysicsSynced = true;
         }
     }
 

@@ -37,6 +37,18 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         Jitter.BroadPhaseFilter = filter;
         Jitter.NarrowPhaseFilter = filter;
         InitQueries();
+        host.AddStateWriter(WriteState);
+    }
+
+    private void WriteState(System.Text.Json.Utf8JsonWriter w)
+    {
+        w.WriteStartObject("physics");
+        w.WriteNumber("bodies", _bodies.Count);
+        w.WriteNumber("awake", AwakeBodyCount);
+        w.WriteNumber("colliders", _colliders.Count);
+        w.WriteNumber("joints", _joints.Count);
+        w.WriteNumber("touchingPairs", _contacts.Count);
+        w.WriteEndObject();
     }
 
     /// <summary>The physics world of a host, made and hooked into its frame loop on first use.</summary>
