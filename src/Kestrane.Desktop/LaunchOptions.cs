@@ -11,6 +11,7 @@ public sealed class LaunchOptions
     public int Seed { get; private set; } = 1;
     public string? DataDir { get; private set; }
     public bool DumpState { get; private set; }
+    public bool TestKeys { get; private set; }
     public bool Help { get; private set; }
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
@@ -28,6 +29,7 @@ public sealed class LaunchOptions
           --seed N            seed of the game's random numbers (default 1)
           --data-dir DIR      where the save file and preferences live
           --dump-state        print the game's state as one JSON object at exit
+          --test-keys         W wins and R loses the level (for recording and testing)
           --window WxH        window size in pixels (default 540x960)
           --fullscreen        start fullscreen (F11 toggles)
           --screenshot FILE   write a PNG of the window after the last frame
@@ -48,6 +50,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--dump-state": o.DumpState = true; break;
+                case "--test-keys": o.TestKeys = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--uncapped": o.Uncapped = true; break;
                 case "--frame-stats": o.FrameStats = true; break;

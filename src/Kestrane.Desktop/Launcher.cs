@@ -17,15 +17,15 @@ public static class Launcher
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        Action<GameHost> start = SceneStarter(o.Scene);
+        Action<GameHost> start = SceneStarter(o.Scene, o.TestKeys);
         if (!o.Headless) return WindowRunner.Run(o, LoadInput(o), start);
         return RunHeadless(o, start);
     }
 
     /// <summary>The game, or one of the desktop's own test scenes.</summary>
-    private static Action<GameHost> SceneStarter(string? name) => name switch
+    private static Action<GameHost> SceneStarter(string? name, bool testKeys) => name switch
     {
-        null or "game" => GameSetup.Launch,
+        null or "game" => host => GameSetup.Launch(host, new GameOptions { TestKeys = testKeys }),
         "stress" => StressScene.Build,
         "probe" => ProbeScene.Build,
         _ => host =>

@@ -35,7 +35,7 @@ public sealed class FullLoopTests
         GameManager.ResetStatics();
         string dir = TempDirectory.New();
         var host = new GameHost(new HostOptions { DataDirectory = dir, InputSource = new ScriptedInput(InputScript.Parse(LoopScript)) });
-        GameSetup.Launch(host);
+        GameSetup.Launch(host, new GameOptions { TestKeys = true });
         host.RunFrames(440);
 
         using JsonDocument doc = JsonDocument.Parse(host.DumpState());

@@ -42,7 +42,7 @@ public static class GameSceneBuilder
         SceneObject pages = GamePages.Build(gm, player, out _);
 
         var testing = new SceneObject("Testing");
-        testing.AddComponent<Video>();
+        testing.AddComponent<Video>().Enabled = GameOptions.Of(GameHost.Current).TestKeys;
         testing.AddComponent<FrameRateLimiter>();
 
         PlayerSetup.Parts playerParts = PlayerSetup.Build(cameraObject.Transform);

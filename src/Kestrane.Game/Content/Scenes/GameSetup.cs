@@ -16,8 +16,12 @@ public static class GameSetup
     }
 
     /// <summary>Registers the scenes and loads the start-up scene, as the game does when it launches.</summary>
-    public static void Launch(GameHost host)
+    public static void Launch(GameHost host) => Launch(host, new GameOptions());
+
+    /// <summary>Launches with options (such as the testing keys).</summary>
+    public static void Launch(GameHost host, GameOptions options)
     {
+        host.Services.Set(options);
         Register(host);
         host.Scenes.LoadScene(StartupScene);
     }
