@@ -38,6 +38,10 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => World?.RemoveCollider(this);
 
     [NotCopied] private Action<SceneObject>? _layerHandler;
+    [NotCopied] internal Vec3 BuiltScale;
+
+    /// <summary>Call after changing the shape's size fields at run time; scale changes are picked up by themselves.</summary>
+    public void Rebuild() => World?.Reshape(this);
 
     /// <summary>The handler the world hangs on the object's layer change, made once per collider.</summary>
     internal Action<SceneObject> LayerHandler => _layerHandler ??= _ => World?.OnLayerChanged(this);

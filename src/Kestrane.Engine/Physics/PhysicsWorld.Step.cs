@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld
             {
                 // Static colliders and controllers follow their transform; moving them is a teleport.
                 if (t.PhysicsSynced) continue;
+                CheckScale(b);
                 Vec3 p = t.Position;
                 Quat q = t.Rotation;
                 if (Vec3.DistanceSquared(p, b.SyncedPosition) > MovedSq || MathF.Abs(Quat.Dot(q, b.SyncedRotation)) < TurnedDot)
@@ -74,6 +75,7 @@ public sealed partial class PhysicsWorld
             if (rb.IsKinematic)
             {
                 bool synced = t.PhysicsSynced;
+                if (!synced) CheckScale(b);
                 Vec3 target = rb.HasMoveTarget ? rb.MoveTarget : synced ? b.SyncedPosition : t.Position;
                 Quat targetRot = rb.HasRotateTarget ? rb.RotateTarget : synced ? b.SyncedRotation : t.Rotation;
                 rb.MoveTarget = target;
@@ -104,6 +106,7 @@ public sealed partial class PhysicsWorld
                 if (rb.UseGravity) j.Velocity += Jitter.Gravity * dt;
             }
             if (t.PhysicsSynced) continue;
+            CheckScale(b);
             Vec3 tp = t.Position;
             Quat tq = t.Rotation;
             t.PhysicsSynced = true;

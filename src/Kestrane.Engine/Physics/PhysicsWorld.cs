@@ -312,7 +312,19 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             }
         }
 
+        Jitter2.Collision.Shapes.RigidBodyShape shape = BuildShape(c, body);
+        c.Body = body;
+        c.Shape = shape;
+        body.Colliders.Add(c);
+        body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (body.Rigid != null) body.Jitter.SetMassInertia(body.Rigid.Mass);
+    }
+
+    /// <summary>The collider's shape at its current world scale, placed relative to the body's origin.</summary>
+    private static Jitter2.Collision.Shapes.RigidBodyShape BuildShape(Collider c, PhysicsBody body)
+    {
         Vec3 scale = Vec3.Abs(c.Transform.LossyScale);
+        c.BuiltScale = scale;
         Jitter2.Collision.Shapes.RigidBodyShape shape = c.CreateShape(scale, c);
         Quat relRot = Quat.Identity;
         Vec3 relPos = c.Center * scale;
@@ -328,12 +340,31 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         {
             shape = new OwnedTransformed(shape, relPos.ToJ(), Quat.Normalize(relRot).ToJMatrix(), c);
         }
+        return shape;
+    }
 
-        c.Body = body;
-        c.Shape = shape;
-        body.Colliders.Add(c);
-        body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+    /// <summary>Swaps a collider's shape for one made from its current size and scale; its contacts carry on.</summary>
+    internal void Reshape(Collider c)
+    {
+        PhysicsBody? body = c.Body;
+        if (body == null || c.Shape == null || !body.Jitter.IsValid) return;
+        body.Jitter.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        c.Shape = BuildShape(c, body);
+        body.Jitter.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         if (body.Rigid != null) body.Jitter.SetMassInertia(body.Rigid.Mass);
+        body.Jitter.SetActivationState(true);
+    }
+
+    /// <summary>Rebuilds the body's shapes whose object was rescaled (checked only for transforms that changed).</summary>
+    internal void CheckScale(PhysicsBody body)
+    {
+        List<Collider> list = body.Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Collider c = list[i];
+            Vec3 scale = Vec3.Abs(c.Transform.LossyScale);
+            if (Vec3.DistanceSquared(scale, c.BuiltScale) > 1e-10f) Reshape(c);
+        }
     }
 
     private static bool IsIdentity(Quat q) => MathF.Abs(q.W) > 0.999999f;

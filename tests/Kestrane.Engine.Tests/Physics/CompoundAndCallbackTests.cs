@@ -75,3 +75,27 @@ public class CompoundAndCallbackTests
         Assert.True(ball.Transform.Position.Y < 0f);
     }
 }
+
+public class RescaleTests
+{
+    [Fact]
+    public void ScalingAnObject_ResizesItsColliders_WithoutRestartingContacts()
+    {
+        var f = new PhysicsFixture();
+        SceneObject ground = f.Ground();
+        RigidBody ball = f.Ball(new Vec3(0, 0.5f, 0));
+        ContactLog log = ball.SceneObject.AddComponent<ContactLog>();
+        BoxCollider wall = f.StaticBox(new Vec3(0, 1, 5), Vec3.One, name: "wall");
+        f.Steps(10);
+        Assert.Single(log.Begins);
+        wall.Transform.LocalScale = new Vec3(1, 1, 4);
+        ball.Transform.LocalScale = new Vec3(2, 2, 2);
+        f.Steps(30);
+        Assert.True(f.World.Raycast(new Vec3(0, 1, 2.2f), Vec3.UnitZ, out RaycastHit hit, 10f, LayerSet.Of(0)));
+        Assert.Same(wall, hit.Collider);
+        Assert.Equal(3f, hit.Point.Z, 2);
+        Assert.InRange(ball.Transform.Position.Y, 0.95f, 1.05f);
+        Assert.Single(log.Begins);
+        _ = ground;
+    }
+}
