@@ -37,6 +37,7 @@ public class BodyTests
         f.Ground();
         RigidBody pusher = f.Box(new Vec3(-2, 0.5f, 0), new Vec3(1, 1, 1), kinematic: true, name: "pusher");
         RigidBody crate = f.Box(new Vec3(0, 0.5f, 0), new Vec3(1, 1, 1), mass: 2, name: "crate");
+        ContactLog crateLog = crate.SceneObject.AddComponent<ContactLog>();
         f.Steps(5);
         for (int i = 1; i <= 40; i++)
         {
@@ -50,6 +51,9 @@ public class BodyTests
         Assert.True(Quat.Dot(Quat.CreateFromAxisAngle(Vec3.UnitY, 0.04f), pusher.Transform.Rotation) > 0.9999999f);
         // The pusher's front face went from x = -1.5 to 0.5: the crate (back face at -0.5) was shoved about a metre.
         Assert.True(crate.Transform.Position.X > 0.8f, $"crate at {crate.Transform.Position}");
+        // Pushed for 35 steps in one go: one begin with the pusher, one with the ground it slides on.
+        Assert.Single(crateLog.Begins, c => c.Other.Name == "pusher");
+        Assert.Single(crateLog.Begins, c => c.Other.Name == "ground");
     }
 
     [Fact]
