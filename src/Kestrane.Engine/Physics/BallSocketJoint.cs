@@ -36,8 +36,8 @@ public sealed class BallSocketJoint : Joint
     private protected override void Build(World world, JBody other, JBody self)
     {
         _socket = world.CreateConstraint<BallSocket>(other, self);
-        _socket.Initialize(AnchorWorld.ToJ());
-        Vec3 axis = Vec3.Normalize(Vec3.Transform(Axis, Transform.Rotation));
+        _socket.Initialize(AnchorWorld(self).ToJ());
+        Vec3 axis = AxisWorld(self, Axis);
         if (SwingLimit > 0 && SwingLimit < 180)
         {
             _cone = world.CreateConstraint<ConeLimit>(other, self);

@@ -30,7 +30,7 @@ public sealed class ConfigurableJoint : Joint
         if (LockPosition && ConnectedBody != null)
         {
             _socket = world.CreateConstraint<BallSocket>(other, self);
-            _socket.Initialize(AnchorWorld.ToJ());
+            _socket.Initialize(AnchorWorld(self).ToJ());
         }
         _servo = world.CreateConstraint<AngularServo>(other, self);
         _servo.Initialize(RelativeTarget());

@@ -59,7 +59,16 @@ public abstract class Joint : Component
     /// <summary>Runs before each step to update drive targets.</summary>
     internal virtual void BeforeStep() { }
 
-    private protected Vec3 AnchorWorld => Transform.TransformPoint(Anchor);
+    /// <summary>
+    /// The pivot in world axes, from the body's simulated pose: the transform may already show a newer pose (an
+    /// animation) that the body only reaches during the next step, and both bodies must agree on the pivot.
+    /// </summary>
+    private protected Vec3 AnchorWorld(JBody self) =>
+        self.Position.ToVec3() + Vec3.Transform(Anchor * Transform.LossyScale, self.Orientation.ToQuat());
+
+    /// <summary>A direction in this object's own axes turned into world axes by the body's simulated rotation.</summary>
+    private protected static Vec3 AxisWorld(JBody self, Vec3 localAxis) =>
+        Vec3.Normalize(Vec3.Transform(localAxis, self.Orientation.ToQuat()));
 
     private protected static void Remove(World world, Jitter2.Dynamics.Constraints.Constraint? c)
     {

@@ -1,5 +1,6 @@
 using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
+using Kestrane.Engine.Physics;
 
 namespace Kestrane.Game.Content.Characters;
 
@@ -19,6 +20,8 @@ public static class FighterFactory
             foot.Layer = CharacterLayers.Foot;
         }
         CharacterDressing.Dress(rig, CharacterLook.Fighter);
+        AddFootBody(rig.FootL.SceneObject);
+        AddFootBody(rig.FootR.SceneObject);
         Animator animator = rig.Root.AddComponent<Animator>();
         animator.Controller = FighterAnimator.Shared;
         Transform leftTarget = new SceneObject("LegTarget.L", rig.Root).Transform;
@@ -28,6 +31,25 @@ public static class FighterFactory
         LegIK left = AddLeg(rig, Bones.ThighL, Bones.ShinL, Bones.FootL, leftTarget);
         LegIK right = AddLeg(rig, Bones.ThighR, Bones.ShinR, Bones.FootR, rightTarget);
         return new FighterRig(rig, animator, left, right, leftTarget, rightTarget);
+    }
+
+    /// <summary>Mass of each foot's body, kilograms (it only matters to what a kinematic foot reports).</summary>
+    public const float FootMass = 1.1f;
+
+    /// <summary>The foot's hit box is a little larger than the drawn foot, so glancing kicks still land.</summary>
+    public const float FootHitScale = 1.25f;
+
+    /// <summary>
+    /// A kinematic body on the foot bone: each physics step it sweeps from its last pose to the animated foot's, so
+    /// kicks push dynamic bodies and their contacts with other kinematic bodies are reported.
+    /// </summary>
+    private static void AddFootBody(SceneObject foot)
+    {
+        RigidBody rb = foot.AddComponent<RigidBody>();
+        rb.Mass = FootMass;
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        HumanoidBodies.AddCollider(foot, PartShape.Box, HumanoidBodies.FootSize * FootHitScale, HumanoidBodies.FootCenter);
     }
 
     private static LegIK AddLeg(HumanoidRig rig, string thigh, string shin, string foot, Transform target)

@@ -1,5 +1,6 @@
 using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
+using Kestrane.Engine.Physics;
 
 namespace Kestrane.Game.Content.Characters;
 
@@ -23,6 +24,10 @@ public sealed class FighterRig
     /// <summary>The foot objects, tagged "Foot" on layer 17.</summary>
     public SceneObject FootL => Rig.FootL.SceneObject;
     public SceneObject FootR => Rig.FootR.SceneObject;
+
+    /// <summary>The feet's kinematic bodies, which follow the animated feet every physics step.</summary>
+    public RigidBody FootBodyL => FootL.GetComponent<RigidBody>()!;
+    public RigidBody FootBodyR => FootR.GetComponent<RigidBody>()!;
 
     /// <summary>Leg solvers (weight 0 by default, so the animation rules until a kick driver blends them in).</summary>
     public LegIK LeftLeg { get; }

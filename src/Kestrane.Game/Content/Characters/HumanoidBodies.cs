@@ -1,0 +1,111 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Physics;
+
+namespace Kestrane.Game.Content.Characters;
+
+/// <summary>
+/// Puts rigid bodies, colliders and ragdoll joints on a humanoid rig: one body per major bone, shapes sized to the
+/// drawn figure, about 70 kg in all. Bones without a body of their own (spine, neck, hands, feet) ride on the
+/// nearest part above them; the feet and the slapping hand add colliders to that part.
+/// </summary>
+public static class HumanoidBodies
+{
+    private static readonly Vec3 Down = -Vec3.UnitY;
+
+    /// <summary>The parts, parents before children. Sizes: box edges; capsule (diameter, height, –); sphere (diameter, –, –).</summary>
+    public static readonly BodyPart[] Parts =
+    {
+        new(Bones.Hips, null, PartShape.Box, new Vec3(0.3f, 0.28f, 0.2f), new Vec3(0f, 0.02f, 0f), 11f, Vec3.UnitY, 0f, 0f, 0f),
+        new(Bones.Chest, Bones.Hips, PartShape.Box, new Vec3(0.36f, 0.34f, 0.22f), new Vec3(0f, 0.06f, 0f), 20f, Vec3.UnitY, 30f, -25f, 25f),
+        new(Bones.Head, Bones.Chest, PartShape.Sphere, new Vec3(0.25f, 0f, 0f), new Vec3(0f, 0.12f, 0f), 5f, Vec3.UnitY, 40f, -50f, 50f),
+        new(Bones.UpperArmL, Bones.Chest, PartShape.Capsule, new Vec3(0.11f, 0.32f, 0f), new Vec3(0f, -0.13f, 0f), 2.2f, Down, 80f, -45f, 45f),
+        new(Bones.LowerArmL, Bones.UpperArmL, PartShape.Capsule, new Vec3(0.09f, 0.36f, 0f), new Vec3(0f, -0.16f, 0f), 1.6f, Down, 70f, -15f, 15f),
+        new(Bones.UpperArmR, Bones.Chest, PartShape.Capsule, new Vec3(0.11f, 0.32f, 0f), new Vec3(0f, -0.13f, 0f), 2.2f, Down, 80f, -45f, 45f),
+        new(Bones.LowerArmR, Bones.UpperArmR, PartShape.Capsule, new Vec3(0.09f, 0.28f, 0f), new Vec3(0f, -0.12f, 0f), 1.6f, Down, 70f, -15f, 15f),
+        new(Bones.ThighL, Bones.Hips, PartShape.Capsule, new Vec3(0.15f, 0.46f, 0f), new Vec3(0f, -0.21f, 0f), 8.5f, Down, 60f, -20f, 20f),
+        new(Bones.ShinL, Bones.ThighL, PartShape.Capsule, new Vec3(0.12f, 0.44f, 0f), new Vec3(0f, -0.2f, 0f), 4.2f, Down, 65f, -10f, 10f),
+        new(Bones.ThighR, Bones.Hips, PartShape.Capsule, new Vec3(0.15f, 0.46f, 0f), new Vec3(0f, -0.21f, 0f), 8.5f, Down, 60f, -20f, 20f),
+        new(Bones.ShinR, Bones.ThighR, PartShape.Capsule, new Vec3(0.12f, 0.44f, 0f), new Vec3(0f, -0.2f, 0f), 4.2f, Down, 65f, -10f, 10f),
+    };
+
+    /// <summary>The foot's collider on the shin's body: the drawn foot block.</summary>
+    public static readonly Vec3 FootSize = new(0.1f, 0.07f, 0.24f);
+    public static readonly Vec3 FootCenter = new(0f, -0.045f, 0.06f);
+
+    /// <summary>The right hand's collider (a sphere on the forearm's body), which the slap swings forward.</summary>
+    public const float HandRadius = 0.07f;
+    public static readonly Vec3 HandCenter = new(0f, -0.04f, 0f);
+
+    /// <summary>Linear and angular drag of the parts: enough to calm a fallen body, too little to slow a fall.</summary>
+    public const float PartDrag = 0.05f;
+    public const float PartAngularDrag = 0.8f;
+
+    /// <summary>Total mass of the parts, kilograms.</summary>
+    public static float TotalMass
+    {
+        get
+        {
+            float m = 0f;
+            foreach (BodyPart p in Parts) m += p.Mass;
+            return m;
+        }
+    }
+
+    /// <summary>
+    /// Adds the parts to <paramref name="rig"/> on <paramref name="layer"/>, kinematic or not; the caller adds
+    /// <see cref="IgnoreGroupPerCopy"/> to the root once every body of the character is on. Fills <paramref name="bodies"/> and <paramref name="joints"/> in the order of <see cref="Parts"/>.
+    /// </summary>
+    public static void Add(HumanoidRig rig, int layer, bool kinematic, List<RigidBody> bodies, List<BallSocketJoint> joints)
+    {
+        foreach (BodyPart part in Parts)
+        {
+            SceneObject o = rig[part.Bone].SceneObject;
+            o.Layer = layer;
+            RigidBody rb = o.AddComponent<RigidBody>();
+            rb.Mass = part.Mass;
+            rb.IsKinematic = kinematic;
+            rb.Drag = PartDrag;
+            rb.AngularDrag = PartAngularDrag;
+            AddCollider(o, part.Shape, part.Size, part.Center);
+            bodies.Add(rb);
+            if (part.Parent == null) continue;
+            BallSocketJoint joint = o.AddComponent<BallSocketJoint>();
+            joint.ConnectedBody = rig[part.Parent].SceneObject.GetComponent<RigidBody>();
+            joint.Axis = part.Axis;
+            joint.SwingLimit = part.Swing;
+            joint.TwistMin = part.TwistMin;
+            joint.TwistMax = part.TwistMax;
+            joints.Add(joint);
+        }
+        foreach (Transform foot in new[] { rig.FootL, rig.FootR })
+        {
+            foot.SceneObject.Layer = layer;
+            AddCollider(foot.SceneObject, PartShape.Box, FootSize, FootCenter);
+        }
+    }
+
+    /// <summary>Adds a collider of <paramref name="shape"/> to <paramref name="o"/> (sizes as in <see cref="Parts"/>).</summary>
+    public static Collider AddCollider(SceneObject o, PartShape shape, Vec3 size, Vec3 center)
+    {
+        Collider c;
+        switch (shape)
+        {
+            case PartShape.Box:
+                c = o.AddComponent<BoxCollider>();
+                ((BoxCollider)c).Size = size;
+                break;
+            case PartShape.Capsule:
+                var capsule = o.AddComponent<CapsuleCollider>();
+                capsule.Radius = size.X * 0.5f;
+                capsule.Height = size.Y;
+                c = capsule;
+                break;
+            default:
+                c = o.AddComponent<SphereCollider>();
+                ((SphereCollider)c).Radius = size.X * 0.5f;
+                break;
+        }
+        c.Center = center;
+        return c;
+    }
+}
