@@ -20,7 +20,18 @@ public static class PhysicsBench
 {
     private const float Dt = 0.02f;
 
+    private static bool _print;
+
+    /// <summary>Runs the whole scenario once to warm the JIT (Jitter2's and ours), then again to measure.</summary>
     public static void Run()
+    {
+        _print = false;
+        RunOnce();
+        _print = true;
+        RunOnce();
+    }
+
+    private static void RunOnce()
     {
         var host = new GameHost(new HostOptions
         {
@@ -37,7 +48,7 @@ public static class PhysicsBench
         List<RigidBody> feet = PhysicsBenchScene.FeetAndTriggers();
         Bare bare = Bare.Mirror(bodies, feet);
 
-        Console.WriteLine($"physics: {bodies.Count} ragdoll bodies, 52 static boxes, {world.JointCount} joints, 2 feet, 10 triggers; step {Dt} s, {world.SubSteps} sub-steps");
+        if (_print) Console.WriteLine($"physics: {bodies.Count} ragdoll bodies, 52 static boxes, {world.JointCount} joints, 2 feet, 10 triggers; step {Dt} s, {world.SubSteps} sub-steps");
         Phase("settling (steps 1-250)", host, world, bare, 250, null);
         Phase("steady state (steps 251-750)", host, world, bare, 500, null);
 
@@ -89,10 +100,11 @@ public static class PhysicsBench
         double oursMean = ours.Average(), bareMean = bareTimes.Average();
         Array.Sort(ours);
         Array.Sort(bareTimes);
-        // The first steps of a phase warm the JIT; allocation is reported over the second half.
+        if (!_print) return;
         Console.WriteLine($"  {name,-46} ours {oursMean,8:F1} us (p95 {ours[(int)(steps * 0.95)],8:F1}; Jitter2 inside {inner.Average(),8:F1})"
             + $"  bare Jitter2 {bareMean,8:F1} us (p95 {bareTimes[(int)(steps * 0.95)],8:F1})  ratio {oursMean / bareMean,5:F2}x"
             + $"  alloc {bytes / (double)steps,6:F1} B/step");
+        if (!_print) return;
         long steadyBytes = 0;
         for (int i = 0; i < 50; i++)
         {
@@ -137,7 +149,7 @@ public static class PhysicsBench
             }
             double overlapUs = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / 1000;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (round == 2)
+            if (round == 2 && _print)
             {
                 Console.WriteLine($"  1,000 ray casts: {rayUs:F2} us per cast ({hits} hits); 1,000 sphere overlaps (r 0.5): {overlapUs:F2} us per query "
                     + $"({overlaps} colliders); {bytes} B allocated");
