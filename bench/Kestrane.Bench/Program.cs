@@ -8,6 +8,7 @@ var benches = new Dictionary<string, Action>
     ["feedback"] = FeedbackBench.Run,
     ["animation"] = AnimationBench.Run,
     ["kicks"] = KickBench.Run,
+    ["enemies"] = EnemyBench.Run,
 };
 if (which == "all")
 {

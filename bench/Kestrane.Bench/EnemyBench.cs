@@ -1,0 +1,70 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Physics;
+using Kestrane.Game.Content.Scenes;
+using Kestrane.Game.Enemies;
+using Kestrane.Game.Flow;
+
+namespace Kestrane.Bench;
+
+/// <summary>
+/// The busiest regular level in the launched game: every enemy alive and walking to the fighter, then the same
+/// level right after all of them have died as ragdolls.
+/// </summary>
+public static class EnemyBench
+{
+    public static void Run()
+    {
+        GameManager.ResetStatics();
+        var host = new GameHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-bench-enemies", Guid.NewGuid().ToString("N")) });
+        GameSetup.Launch(host);
+        for (int i = 0; i < 600 && (GameManager.Instance == null || LevelPrefabs.Instance == null); i++) host.RunFrame();
+        GameManager gm = GameManager.Instance!;
+        host.RunFrames(5);
+
+        // The regular level with the most enemies, played with hearts that cannot run out.
+        gm.player.tutorialPlayed = true;
+        gm.player.level = BusiestLevel();
+        gm.Prepare();
+        host.RunFrames(2);
+        gm.StartGame();
+        var enemies = new List<Enemy>();
+        SceneObject.FindComponents(enemies);
+        var healths = new List<CharacterHealth>();
+        SceneObject.FindComponents(healths);
+        foreach (CharacterHealth h in healths) h.hitLayer = LayerSet.None;
+        foreach (Enemy e in enemies) e.detectRadius = 200f;
+
+        FrameMeter.Result walking = FrameMeter.Measure(host, 120, 1200);
+        int walkers = 0;
+        foreach (Enemy e in enemies) if (e.IsWalkingToTarget && !e.death) walkers++;
+        FrameMeter.Print($"enemies: busiest level, {enemies.Count} enemies alive ({walkers} walking or slapping)", walking);
+
+        foreach (Enemy e in enemies) e.EnemyDies();
+        FrameMeter.Result dead = FrameMeter.Measure(host, 300, 1200);
+        int bodies = 0;
+        foreach (Enemy e in enemies) bodies += e.rbs.Count;
+        FrameMeter.Print($"enemies: same level right after all died ({bodies} ragdoll bodies)", dead);
+        Console.WriteLine($"  physics bodies {PhysicsWorld.Of(host).BodyCount}, simulated {PhysicsWorld.Of(host).SimulatedBodyCount}");
+    }
+
+    private static int BusiestLevel()
+    {
+        LevelPrefabs catalogue = LevelPrefabs.Instance!;
+        int best = 0, most = -1;
+        var found = new List<Enemy>();
+        for (int i = 0; i < catalogue.levelPrefabs.Length; i++)
+        {
+            SceneObject? template = catalogue.levelPrefabs[i].levelPrefab;
+            if (template == null) continue;
+            found.Clear();
+            template.GetComponentsInChildren(found, includeInactive: true);
+            if (found.Count > most)
+            {
+                most = found.Count;
+                best = i;
+            }
+        }
+        return best + 1;
+    }
+}
