@@ -24,7 +24,7 @@ public sealed record EnemyKind(
     public SoundType ShieldSound { get; init; } = SoundType.metall;
 
     /// <summary>Squared reach at which the slapping hand meets the fighter's hurt volume.</summary>
-    public const float SlapReach = 1.5f;
+    public const float SlapReach = 1.1f;
 
     /// <summary>One kick on any part drops it.</summary>
     public static readonly EnemyKind Thug = new("Thug", EnemyLook.Thug, Health: 1, ShedArmour: false,

@@ -10,7 +10,7 @@ namespace Kestrane.Game.Content.Enemies;
 public static class EnemyTemplates
 {
     /// <summary>When the slap clip calls for a new target: near its end, so a fighter who stays in reach is slapped again.</summary>
-    public const float SlapRetargetTime = 0.7f;
+    public const float SlapRetargetTime = 0.6f;
 
     /// <summary>Drag on the enemy's own body, so a knock-back glides out within its push-back pause.</summary>
     public const float KnockBackDrag = 3f;

@@ -14,7 +14,7 @@ namespace Kestrane.Game.Content.Enemies;
 /// </summary>
 public static class FighterCombatSetup
 {
-    public const int Hearts = 3;
+    public const int Hearts = 5;
     public static readonly Rgba HitColor = new(0.85f, 0.05f, 0.05f, 0.55f);
 
     public sealed record Parts(CharacterHealth Health, HealthUI Hearts, UIImage Vignette, RagdollActivator Ragdoll,
@@ -29,7 +29,7 @@ public static class FighterCombatSetup
         var hurt = new SceneObject("HurtVolume", player) { Layer = EnemyLayers.HurtVolume };
         var volume = hurt.AddComponent<CapsuleCollider>();
         volume.IsTrigger = true;
-        volume.Radius = 0.4f;
+        volume.Radius = 0.3f;
         volume.Height = 1.7f;
         volume.Center = new Vec3(0f, 0.85f, 0f);
 
@@ -73,7 +73,7 @@ public static class FighterCombatSetup
 
         HealthUI ui = canvasObject.AddComponent<HealthUI>();
         var panel = new SceneObject("Hearts", canvasObject.Transform);
-        panel.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -150f), new Vec2(3 * 64f, 64f));
+        panel.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -150f), new Vec2(Hearts * 64f, 64f));
         ui.healtParent = panel;
         Sprite heart = Sprite.Of(SpriteShape.Heart);
         for (int i = 0; i < Hearts; i++)

@@ -12,12 +12,16 @@ public static class LevelEnemies
 {
     private const float FacingStart = 180f;
 
-    /// <summary>The first regular level: one of each kind, spaced so they come one at a time.</summary>
+    /// <summary>
+    /// The first regular level: a pair of thugs close together (two quick kills make the first combo), then one of
+    /// each other kind, spaced so they come one at a time.
+    /// </summary>
     public static void Courtyard(SceneObject level)
     {
-        Place(level, EnemyKind.Thug, 0.5f, 5.5f);
-        Place(level, EnemyKind.Guard, -1f, 14f);
-        Place(level, EnemyKind.ShieldBearer, 1f, 23f);
+        Place(level, EnemyKind.Thug, -0.3f, 5.5f);
+        Place(level, EnemyKind.Thug, 0.35f, 5.7f);
+        Place(level, EnemyKind.Guard, 0f, 14f);
+        Place(level, EnemyKind.ShieldBearer, 0f, 23f);
         Place(level, EnemyKind.Brute, 0f, 33f);
     }
 
