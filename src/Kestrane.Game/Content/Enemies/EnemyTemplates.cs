@@ -21,8 +21,8 @@ public static class EnemyTemplates
     /// </summary>
     public static Enemy Spawn(EnemyKind kind, Transform parent, Vec3 localPosition, float yawDegrees)
     {
-        EnsureSlapRetargets();
         EnemyRig rig = EnemyFactory.Build(kind.Look, parent);
+        rig.Animator.Controller = Fighting;
         SceneObject root = rig.Root;
         root.Name = kind.Name;
         root.Transform.LocalPosition = localPosition;
@@ -91,13 +91,15 @@ public static class EnemyTemplates
         hit.bone = part.Name;
     }
 
-    private static void EnsureSlapRetargets()
+    private static AnimatorController? _fighting;
+
+    /// <summary>The enemy controller whose slap clip asks for a new target near its end.</summary>
+    public static AnimatorController Fighting => _fighting ??= CreateFighting();
+
+    private static AnimatorController CreateFighting()
     {
-        if (EnemyAnimator.Shared.FindState("Slap")?.Motion is not KeyframeClip slap) return;
-        foreach (AnimationEvent e in slap.Events)
-        {
-            if (e.Operation == "LookNewTarget") return;
-        }
-        slap.Event(SlapRetargetTime, "LookNewTarget");
+        AnimatorController c = EnemyAnimator.Create();
+        if (c.FindState("Slap")?.Motion is KeyframeClip slap) slap.Event(SlapRetargetTime, "LookNewTarget");
+        return c;
     }
 }
