@@ -49,11 +49,13 @@ internal sealed class ContactPairs
         return true;
     }
 
-    /// <summary>Keeps an already touching pair alive without starting a new one.</summary>
-    public void Refresh(Collider a, Collider b)
+    /// <summary>Keeps an already touching pair alive without starting a new one; false when it was not touching.</summary>
+    public bool Refresh(Collider a, Collider b)
     {
         ref Pair p = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, Key(a, b));
-        if (!Unsafe.IsNullRef(ref p)) p.Seen = Step;
+        if (Unsafe.IsNullRef(ref p)) return false;
+        p.Seen = Step;
+        return true;
     }
 
     public void Queue(in PhysicsEvent e) => _queued.Add(e);

@@ -39,6 +39,17 @@ internal sealed class PhysicsBody
 
     /// <summary>Pose before the current step, for swept overlap tests.</summary>
     public JVector PreviousPosition;
+    public JQuaternion PreviousOrientation = JQuaternion.Identity;
+
+    /// <summary>True when the last step changed the body's pose (sleepers and untouched statics did not move).</summary>
+    public bool MovedThisStep
+    {
+        get
+        {
+            ref Jitter2.Dynamics.RigidBodyData d = ref Jitter.Data;
+            return !d.Position.Equals(PreviousPosition) || !d.Orientation.Equals(PreviousOrientation);
+        }
+    }
 
     public BodyKind Kind => Rigid == null ? (Controller ? BodyKind.Kinematic : BodyKind.Static)
         : Rigid.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;

@@ -42,6 +42,8 @@ public sealed partial class PhysicsWorld
             if (!trigger && otherKind == BodyKind.Dynamic) continue;
             if (JBoundingBox.Disjoint(box, SweptBox(other))) continue;
             if (_contacts.SeenThisStep(c, other)) continue;
+            // A touching pair where neither moved (statics, sleepers) still touches: no need to test it again.
+            if (!body.MovedThisStep && !other.Body.MovedThisStep && _contacts.Refresh(c, other)) continue;
             TestPair(c, other, trigger);
         }
         _candidates.Clear();

@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld
             PhysicsBody b = _bodies[i];
             Jitter2.Dynamics.RigidBody j = b.Jitter;
             b.PreviousPosition = j.Position;
+            b.PreviousOrientation = j.Orientation;
             RigidBody? rb = b.Rigid;
             Transform t = b.Owner.Transform;
             if (rb == null)
