@@ -241,9 +241,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>A textured quad in the transform's x/y plane (or facing the camera); pivot (px, py) in 0..1 from the left/bottom.</summary>
     private static void Quad(Texture2D tex, Transform t, Camera cam, bool faceCamera, float w, float h, float px, float py, Color color, bool flipV)
     {
-        Vec3 scale = t.LossyScale;
-        Vec3 right = (faceCamera ? cam.Transform.Right : t.Right) * (w * scale.X);
-        Vec3 up = (faceCamera ? cam.Transform.Up : t.Up) * (h * scale.Y);
+        Vec3 right, up;
+        if (faceCamera)
+        {
+            Vec3 scale = t.LossyScale;
+            right = cam.Transform.Right * (w * scale.X);
+            up = cam.Transform.Up * (h * scale.Y);
+        }
+        else
+        {
+            // Through the full matrix, so a turned quad under a parent scaled unevenly (a label lying on a pad) keeps its shape.
+            Matrix4x4 m = t.LocalToWorld;
+            right = Vec3.TransformNormal(Vec3.UnitX, m) * w;
+            up = Vec3.TransformNormal(Vec3.UnitY, m) * h;
+        }
         Vec3 o = t.Position - right * px - up * py;
         Vector3 a = Rl.World(o), b = Rl.World(o + right), c = Rl.World(o + right + up), d = Rl.World(o + up);
         float v0 = flipV ? 0f : 1f, v1 = flipV ? 1f : 0f;

@@ -66,6 +66,7 @@ public sealed class SoundManager : Component
         GameManager.OnLevelWin += _levelClear;
         GameManager.OnLevelFail += _levelFail;
         GameManager.OnLevelEnd += _levelEnd;
+        Enemies.Obstacles.ObstacleHandler.OnHitObstacle += HitObsta;
     }
 
     protected override void OnDisable()
@@ -73,6 +74,7 @@ public sealed class SoundManager : Component
         GameManager.OnLevelWin -= _levelClear;
         GameManager.OnLevelFail -= _levelFail;
         GameManager.OnLevelEnd -= _levelEnd;
+        Enemies.Obstacles.ObstacleHandler.OnHitObstacle -= HitObsta;
     }
 
     private static float Now => Time.GameTime;

@@ -1,5 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Game.Content.Enemies;
+using Kestrane.Game.Content.LevelPieces;
 
 namespace Kestrane.Game.Content.Levels;
 
@@ -15,5 +16,6 @@ public static class BambooLevel
         LevelGround.AddEdgePosts(level, Length, Width, new Rgba(0.45f, 0.7f, 0.3f), spacing: 3f);
         LevelGround.AddFinishMark(level, Length, Width);
         LevelEnemies.Bamboo(level);
+        LevelDressing.Bamboo(level, Width);
     }
 }

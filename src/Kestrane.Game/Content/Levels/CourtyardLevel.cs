@@ -1,5 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Game.Content.Enemies;
+using Kestrane.Game.Content.LevelPieces;
 
 namespace Kestrane.Game.Content.Levels;
 
@@ -15,5 +16,6 @@ public static class CourtyardLevel
         LevelGround.AddEdgePosts(level, Length, Width, new Rgba(0.75f, 0.2f, 0.15f));
         LevelGround.AddFinishMark(level, Length, Width);
         LevelEnemies.Courtyard(level);
+        LevelDressing.Courtyard(level, Width);
     }
 }

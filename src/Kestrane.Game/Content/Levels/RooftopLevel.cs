@@ -1,5 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Game.Content.Enemies;
+using Kestrane.Game.Content.LevelPieces;
 
 namespace Kestrane.Game.Content.Levels;
 
@@ -15,5 +16,6 @@ public static class RooftopLevel
         LevelGround.AddEdgePosts(level, Length, Width, new Rgba(0.85f, 0.65f, 0.25f), spacing: 8f);
         LevelGround.AddFinishMark(level, Length, Width);
         LevelEnemies.Rooftops(level);
+        LevelDressing.Rooftops(level, Length, Width);
     }
 }

@@ -3,6 +3,7 @@ using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Rendering;
 using Kestrane.Game.Content.Enemies;
 using Kestrane.Game.Content.Feedback;
+using Kestrane.Game.Content.LevelPieces;
 using Kestrane.Game.Content.Levels;
 using Kestrane.Game.Content.Pages;
 using Kestrane.Game.Content.PlayerRig;
@@ -47,6 +48,7 @@ public static class GameSceneBuilder
 
         PlayerSetup.Parts playerParts = PlayerSetup.Build(cameraObject.Transform);
         FighterCombatSetup.Build(playerParts.Player, playerParts.Fighter.Root);
+        ObstacleBuilders.AttachToFighter(playerParts.Player, playerParts.Fighter.Root.Transform);
         FeedbackSetup.Build(cameraObject.Transform, pages.Transform);
     }
 }

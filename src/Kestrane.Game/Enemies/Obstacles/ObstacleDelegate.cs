@@ -1,0 +1,4 @@
+namespace Kestrane.Game.Enemies.Obstacles;
+
+/// <summary>A listener of obstacle hits.</summary>
+public delegate void ObstacleDelegate();
