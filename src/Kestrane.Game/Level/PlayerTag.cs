@@ -1,3 +1,4 @@
+using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
 
 namespace Kestrane.Game.Level;
@@ -8,13 +9,15 @@ public static class PlayerTag
     public const string Name = "Player";
 
     /// <summary>
-    /// True for a collider tagged "Player" or one that moves with the body of the object tagged "Player": the
-    /// fighter's colliders carry their own tags ("Character", "Foot") and belong to the tagged root's body.
+    /// True for a collider tagged "Player" or one inside the object tagged "Player": the fighter's own colliders
+    /// carry their own tags ("Character", "Foot"), so its body and its kicking feet both count.
     /// </summary>
     public static bool IsPlayer(Collider other)
     {
-        if (other.SceneObject.Tag == Name) return true;
-        RigidBody? body = other.AttachedRigidBody;
-        return body != null && body.SceneObject.Tag == Name;
+        for (Transform? t = other.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.Tag == Name) return true;
+        }
+        return false;
     }
 }
