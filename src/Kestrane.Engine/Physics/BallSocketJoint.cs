@@ -16,6 +16,12 @@ public sealed class BallSocketJoint : Joint
     /// <summary>Largest swing of the axis away from its rest direction, degrees (0 leaves swing free).</summary>
     public float SwingLimit = 45f;
 
+    /// <summary>
+    /// Centre of the swing cone, a direction in this object's own axes at build time that the connected body keeps;
+    /// zero centres the cone on <see cref="Axis"/>. Tilting it gives a one-sided limit (a knee that bends only back).
+    /// </summary>
+    public Vec3 SwingCentre;
+
     public float TwistMin = -30f;
     public float TwistMax = 30f;
 
@@ -27,7 +33,7 @@ public sealed class BallSocketJoint : Joint
     private ConeLimit? _cone;
     private TwistAngle? _twist;
 
-    /// <summary>Current swing of the axis from rest, degrees (0 before the joint is built).</summary>
+    /// <summary>Current swing of the axis from the cone's centre, degrees (0 before the joint is built).</summary>
     public float SwingAngle => _cone is { IsValid: true } ? (float)_cone.Angle.Degree : 0f;
 
     /// <summary>Current twist from rest, degrees.</summary>
@@ -41,7 +47,8 @@ public sealed class BallSocketJoint : Joint
         if (SwingLimit > 0 && SwingLimit < 180)
         {
             _cone = world.CreateConstraint<ConeLimit>(other, self);
-            _cone.Initialize(axis.ToJ(), AngularLimit.FromDegree(0, SwingLimit));
+            Vec3 centre = SwingCentre == Vec3.Zero ? axis : AxisWorld(self, SwingCentre);
+            _cone.Initialize(centre.ToJ(), axis.ToJ(), AngularLimit.FromDegree(0, SwingLimit));
             _cone.Softness = LimitSoftness;
             _cone.Bias = LimitBias;
         }

@@ -31,7 +31,7 @@ public class RagdollTests(ITestOutputHelper output)
         Vec3.Distance(j.Transform.Position, j.ConnectedBody!.Transform.TransformPoint(localOnParent));
 
     [Theory]
-    [InlineData("Thug", 0f, 0f)]
+    [InlineData("Guard", -1f, -1.5f)]
     [InlineData("Thug", 0f, -5f)]
     [InlineData("Brute", 3f, -4f)]
     [InlineData("ShieldBearer", 0f, 6f)]
@@ -46,7 +46,7 @@ public class RagdollTests(ITestOutputHelper output)
         Assert.All(e.Joints, j => Assert.True(j.IsBuilt));
         Assert.True(HumanoidBodies.TotalMass is > 65f and < 75f);
         e.Release();
-        // A kick's worth of speed on the chest, as a killing hit gives it.
+        // A hit's worth of speed on the chest: a body is only ever released by a hit.
         e.Bodies[1].Velocity += new Vec3(kickX, 1f, kickZ);
         float worstOvershoot = 0f, worstStretch = 0f, settledAt = 0f;
         int frames = 3 * 60;

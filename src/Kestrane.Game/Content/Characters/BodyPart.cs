@@ -10,7 +10,8 @@ public enum PartShape
 
 /// <summary>
 /// One body part of a humanoid: its bone, the part it hangs from, its collider (in the bone's own axes, world units)
-/// and mass (kg), and the joint to its parent (twist axis in the bone's axes, limits in degrees).
+/// and mass (kg), and the joint to its parent (twist axis in the bone's axes, limits in degrees; the swing cone is
+/// centred on <see cref="SwingTilt"/> degrees of pitch away from the axis, so knees and elbows bend one way only).
 /// </summary>
 public readonly record struct BodyPart(
     string Bone,
@@ -22,4 +23,5 @@ public readonly record struct BodyPart(
     Vec3 Axis,
     float Swing,
     float TwistMin,
-    float TwistMax);
+    float TwistMax,
+    float SwingTilt = 0f);

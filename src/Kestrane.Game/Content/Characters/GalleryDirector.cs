@@ -6,7 +6,7 @@ namespace Kestrane.Game.Content.Characters;
 
 /// <summary>
 /// Runs the character gallery: the fighter plays each kick in turn (with a walk between rounds) while the enemy
-/// cycles through its clips; labels name what is playing.
+/// cycles through its clips; a third body stands, is knocked down as a ragdoll and stands again; labels name what is playing.
 /// </summary>
 public sealed class GalleryDirector : Component
 {
@@ -14,6 +14,15 @@ public sealed class GalleryDirector : Component
     public Animator? enemy;
     public WorldText? fighterLabel;
     public WorldText? enemyLabel;
+    public EnemyRig? ragdoll;
+    public WorldText? ragdollLabel;
+
+    /// <summary>Seconds the ragdoll body stands before it is knocked down, and the length of one stand-fall round.</summary>
+    public float ragdollStand = 1.5f;
+    public float ragdollRound = 5f;
+
+    /// <summary>The knock given to the ragdoll's chest, in its own axes, metres per second.</summary>
+    public Vec3 ragdollKnock = new(2f, 1.5f, -4f);
 
     /// <summary>Seconds each fighter move and each enemy clip is shown.</summary>
     public float kickInterval = 1.1f;
@@ -32,6 +41,8 @@ public sealed class GalleryDirector : Component
     private float _enemyTimer;
     private int _fighterStep = -1;
     private int _enemyStep = -1;
+    private float _ragdollTimer;
+    private bool _ragdollDown;
 
     protected override void OnUpdate()
     {
@@ -40,6 +51,27 @@ public sealed class GalleryDirector : Component
         _enemyTimer -= dt;
         if (_fighterTimer <= 0f) NextFighterStep();
         if (_enemyTimer <= 0f) NextEnemyStep();
+        if (ragdoll != null) StepRagdoll(dt);
+    }
+
+    private void StepRagdoll(float dt)
+    {
+        _ragdollTimer += dt;
+        if (!_ragdollDown && _ragdollTimer >= ragdollStand)
+        {
+            _ragdollDown = true;
+            ragdoll!.Release();
+            Transform root = ragdoll.Root.Transform;
+            ragdoll.Bodies[1].Velocity += root.TransformDirection(ragdollKnock);
+            if (ragdollLabel != null) ragdollLabel.text = "ragdoll";
+        }
+        else if (_ragdollTimer >= ragdollRound)
+        {
+            _ragdollDown = false;
+            _ragdollTimer = 0f;
+            ragdoll!.Restore();
+            if (ragdollLabel != null) ragdollLabel.text = "idle";
+        }
     }
 
     private void NextFighterStep()

@@ -12,6 +12,12 @@ public static class HumanoidBodies
 {
     private static readonly Vec3 Down = -Vec3.UnitY;
 
+    // Cone centres, degrees of pitch (+ swings a limb back): knees bend back only, elbows forward only, thighs
+    // reach further forward than back.
+    private const float KneeTilt = 40f;
+    private const float ElbowTilt = -55f;
+    private const float HipTilt = -35f;
+
     /// <summary>The parts, parents before children. Sizes: box edges; capsule (diameter, height, –); sphere (diameter, –, –).</summary>
     public static readonly BodyPart[] Parts =
     {
@@ -19,13 +25,13 @@ public static class HumanoidBodies
         new(Bones.Chest, Bones.Hips, PartShape.Box, new Vec3(0.36f, 0.34f, 0.22f), new Vec3(0f, 0.06f, 0f), 20f, Vec3.UnitY, 30f, -25f, 25f),
         new(Bones.Head, Bones.Chest, PartShape.Sphere, new Vec3(0.25f, 0f, 0f), new Vec3(0f, 0.12f, 0f), 5f, Vec3.UnitY, 40f, -50f, 50f),
         new(Bones.UpperArmL, Bones.Chest, PartShape.Capsule, new Vec3(0.11f, 0.32f, 0f), new Vec3(0f, -0.13f, 0f), 2.2f, Down, 80f, -45f, 45f),
-        new(Bones.LowerArmL, Bones.UpperArmL, PartShape.Capsule, new Vec3(0.09f, 0.36f, 0f), new Vec3(0f, -0.16f, 0f), 1.6f, Down, 70f, -15f, 15f),
+        new(Bones.LowerArmL, Bones.UpperArmL, PartShape.Capsule, new Vec3(0.09f, 0.36f, 0f), new Vec3(0f, -0.16f, 0f), 1.6f, Down, 60f, -15f, 15f, ElbowTilt),
         new(Bones.UpperArmR, Bones.Chest, PartShape.Capsule, new Vec3(0.11f, 0.32f, 0f), new Vec3(0f, -0.13f, 0f), 2.2f, Down, 80f, -45f, 45f),
-        new(Bones.LowerArmR, Bones.UpperArmR, PartShape.Capsule, new Vec3(0.09f, 0.28f, 0f), new Vec3(0f, -0.12f, 0f), 1.6f, Down, 70f, -15f, 15f),
-        new(Bones.ThighL, Bones.Hips, PartShape.Capsule, new Vec3(0.15f, 0.46f, 0f), new Vec3(0f, -0.21f, 0f), 8.5f, Down, 60f, -20f, 20f),
-        new(Bones.ShinL, Bones.ThighL, PartShape.Capsule, new Vec3(0.12f, 0.44f, 0f), new Vec3(0f, -0.2f, 0f), 4.2f, Down, 65f, -10f, 10f),
-        new(Bones.ThighR, Bones.Hips, PartShape.Capsule, new Vec3(0.15f, 0.46f, 0f), new Vec3(0f, -0.21f, 0f), 8.5f, Down, 60f, -20f, 20f),
-        new(Bones.ShinR, Bones.ThighR, PartShape.Capsule, new Vec3(0.12f, 0.44f, 0f), new Vec3(0f, -0.2f, 0f), 4.2f, Down, 65f, -10f, 10f),
+        new(Bones.LowerArmR, Bones.UpperArmR, PartShape.Capsule, new Vec3(0.09f, 0.28f, 0f), new Vec3(0f, -0.12f, 0f), 1.6f, Down, 60f, -15f, 15f, ElbowTilt),
+        new(Bones.ThighL, Bones.Hips, PartShape.Capsule, new Vec3(0.15f, 0.46f, 0f), new Vec3(0f, -0.21f, 0f), 8.5f, Down, 60f, -20f, 20f, HipTilt),
+        new(Bones.ShinL, Bones.ThighL, PartShape.Capsule, new Vec3(0.12f, 0.44f, 0f), new Vec3(0f, -0.2f, 0f), 4.2f, Down, 45f, -10f, 10f, KneeTilt),
+        new(Bones.ThighR, Bones.Hips, PartShape.Capsule, new Vec3(0.15f, 0.46f, 0f), new Vec3(0f, -0.21f, 0f), 8.5f, Down, 60f, -20f, 20f, HipTilt),
+        new(Bones.ShinR, Bones.ThighR, PartShape.Capsule, new Vec3(0.12f, 0.44f, 0f), new Vec3(0f, -0.2f, 0f), 4.2f, Down, 45f, -10f, 10f, KneeTilt),
     };
 
     /// <summary>The foot's collider on the shin's body: the drawn foot block.</summary>
@@ -37,8 +43,8 @@ public static class HumanoidBodies
     public static readonly Vec3 HandCenter = new(0f, -0.04f, 0f);
 
     /// <summary>Linear and angular drag of the parts: enough to calm a fallen body, too little to slow a fall.</summary>
-    public const float PartDrag = 0.05f;
-    public const float PartAngularDrag = 0.8f;
+    public const float PartDrag = 0.2f;
+    public const float PartAngularDrag = 2f;
 
     /// <summary>Total mass of the parts, kilograms.</summary>
     public static float TotalMass
@@ -75,6 +81,7 @@ public static class HumanoidBodies
             joint.SwingLimit = part.Swing;
             joint.TwistMin = part.TwistMin;
             joint.TwistMax = part.TwistMax;
+            if (part.SwingTilt != 0f) joint.SwingCentre = Vec3.Transform(part.Axis, Rotations.Euler(part.SwingTilt, 0f, 0f));
             joints.Add(joint);
         }
         foreach (Transform foot in new[] { rig.FootL, rig.FootR })
