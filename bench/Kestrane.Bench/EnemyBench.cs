@@ -35,10 +35,19 @@ public static class EnemyBench
         foreach (CharacterHealth h in healths) h.hitLayer = LayerSet.None;
         foreach (Enemy e in enemies) e.detectRadius = 200f;
 
-        FrameMeter.Result walking = FrameMeter.Measure(host, 120, 1200);
+        // The fighter waits at the back of the level, so every enemy is still on its way during the first measure.
+        SceneObject? fighter = SceneObject.FindWithTag("Player");
+        if (fighter != null) fighter.Transform.Position = new Vec3(0f, 0f, -9f);
+        FrameMeter.Result walking = FrameMeter.Measure(host, 60, 360);
         int walkers = 0;
-        foreach (Enemy e in enemies) if (e.IsWalkingToTarget && !e.death) walkers++;
-        FrameMeter.Print($"enemies: busiest level, {enemies.Count} enemies alive ({walkers} walking or slapping)", walking);
+        foreach (Enemy e in enemies) if (e.IsWalkingToTarget && !e.IsSlapping && !e.death) walkers++;
+        FrameMeter.Print($"enemies: busiest level, {enemies.Count} enemies alive, {walkers} walking", walking);
+
+        // Then all of them around the fighter, slapping again and again (hearts cannot run out).
+        FrameMeter.Result slapping = FrameMeter.Measure(host, 2400, 1200);
+        int slappers = 0;
+        foreach (Enemy e in enemies) if (e.IsWalkingToTarget && !e.death) slappers++;
+        FrameMeter.Print($"enemies: same level, {slappers} enemies at the fighter, slapping", slapping);
 
         foreach (Enemy e in enemies) e.EnemyDies();
         FrameMeter.Result dead = FrameMeter.Measure(host, 300, 1200);

@@ -38,7 +38,7 @@ public sealed record EnemyKind(
     public static readonly EnemyKind ShieldBearer = new("ShieldBearer", EnemyLook.ShieldBearer, Health: 3, ShedArmour: false,
         ShieldTakesKicks: true, HeadInstantKill: false, DetectRadius: 5f, MoveSpeed: 1.2f, AttackRadius: SlapReach);
 
-    /// <summary>Five points of health and falling armour, but a kick to the head fells it at once.</summary>
-    public static readonly EnemyKind Brute = new("Brute", EnemyLook.Brute, Health: 5, ShedArmour: true,
+    /// <summary>Four points of health and falling armour, but a kick to the head fells it at once.</summary>
+    public static readonly EnemyKind Brute = new("Brute", EnemyLook.Brute, Health: 4, ShedArmour: true,
         ShieldTakesKicks: false, HeadInstantKill: true, DetectRadius: 5f, MoveSpeed: 1f, AttackRadius: SlapReach);
 }
