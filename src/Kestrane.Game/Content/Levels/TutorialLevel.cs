@@ -1,4 +1,5 @@
 using Kestrane.Engine.Core;
+using Kestrane.Game.Content.Tutorial;
 
 namespace Kestrane.Game.Content.Levels;
 
@@ -13,5 +14,6 @@ public static class TutorialLevel
         LevelGround.AddStrip(level, Length, Width, new Rgba(0.62f, 0.55f, 0.42f));
         LevelGround.AddEdgePosts(level, Length, Width, new Rgba(0.55f, 0.3f, 0.2f));
         LevelGround.AddFinishMark(level, Length, Width);
+        TutorialContent.Build(level, Length, Width);
     }
 }

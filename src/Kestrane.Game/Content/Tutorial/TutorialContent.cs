@@ -1,0 +1,217 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Physics;
+using Kestrane.Engine.Rendering;
+using Kestrane.Engine.UI;
+using Kestrane.Game.Content.Characters;
+using Kestrane.Game.Content.Enemies;
+using Kestrane.Game.Content.Feedback;
+using Kestrane.Game.Content.Pages;
+using Kestrane.Game.Enemies;
+using Kestrane.Game.Feedback;
+using Kestrane.Game.Kicks;
+using Kestrane.Game.Tutorial;
+
+namespace Kestrane.Game.Content.Tutorial;
+
+/// <summary>
+/// The tutorial yard's lesson. Six practice enemies walk up to the fighter one after another, each carrying the
+/// trigger of one kick step (swipe up, the two round kicks, the two side down kicks, the down kick). Once they are
+/// down the fighter walks on to a last step that takes any swipe, guarded by one more enemy, and then to the finish.
+/// </summary>
+public static class TutorialContent
+{
+    /// <summary>Layer of the step volumes: nothing but the fighter's own collider is looked for on it.</summary>
+    public const int TriggerLayer = 20;
+
+    /// <summary>How near a practice enemy comes before its step opens; its run-in after the kick stays short of the fighter.</summary>
+    public const float StepRadius = 3.4f;
+
+    /// <summary>The kicks taught, in order.</summary>
+    public static readonly KickType[] Steps =
+    [
+        KickType.anyFront, KickType.leftRoundHigh, KickType.rightRoundHigh,
+        KickType.downLeftHigh, KickType.downRightHigh, KickType.downKick,
+    ];
+
+    /// <summary>Where the practice enemies wait (z down the yard), nearest first.</summary>
+    public static readonly float[] EnemyZ = [7f, 11.5f, 16f, 20.5f, 25f, 29.5f];
+
+    public const float LastStepZ = 12f;
+    public const float GuardZ = 16.5f;
+
+    private static readonly Rgba HandColor = new(1f, 0.8f, 0.62f);
+
+    public static readonly string[] RewardWords = ["漂亮", "太棒了", "完美", "厉害", "无敌"];
+
+    /// <summary>What <see cref="Build"/> made (in the template; copies are found by name or component).</summary>
+    public sealed record Parts(Game.Tutorial.Tutorial Tutorial, TutorialTrigger[] Triggers, Enemy[] Enemies, Enemy Guard);
+
+    public static Parts Build(SceneObject level, float length, float width)
+    {
+        var root = new SceneObject("Tutorial", level.Transform);
+        Game.Tutorial.Tutorial tutorial = root.AddComponent<Game.Tutorial.Tutorial>();
+        root.AddComponent<TutorialStart>().tutorial = tutorial;
+
+        RisingText popup = PopupTemplates.ComboWord(root.Transform, Camera.Main?.Transform);
+        popup.SceneObject.Name = "RewardWord";
+        popup.Transform.LocalPosition = new Vec3(0f, 2.7f, 1.2f);
+        popup.color = Ui.Gold;
+        popup.MaxFontsize = 72;
+        popup.SceneObject.SetActive(false);
+        tutorial.risingText = popup;
+        tutorial.rewardText = [.. RewardWords];
+
+        BuildCanvas(root, tutorial);
+
+        var enemies = new Enemy[Steps.Length];
+        var triggers = new TutorialTrigger[Steps.Length + 1];
+        for (int i = 0; i < Steps.Length; i++)
+        {
+            float x = (i % 2 == 0 ? 0.4f : -0.4f);
+            enemies[i] = EnemyTemplates.Spawn(EnemyKind.Thug, level.Transform, new Vec3(x, 0f, EnemyZ[i]), 180f);
+            enemies[i].SceneObject.Name = "PracticeThug" + (i + 1);
+            triggers[i] = StepVolume(enemies[i].SceneObject, tutorial, Steps[i], enemies[i], lastTrigger: false,
+                sphere: true, Vec3.Zero);
+        }
+        tutorial.enemies = enemies;
+
+        Enemy guard = EnemyTemplates.Spawn(EnemyKind.Thug, level.Transform, new Vec3(0f, 0f, GuardZ), 180f);
+        guard.SceneObject.Name = "LastThug";
+        var last = new SceneObject("LastStep", level.Transform);
+        last.Transform.LocalPosition = new Vec3(0f, 1f, LastStepZ);
+        triggers[^1] = StepVolume(last, tutorial, KickType.any, guard, lastTrigger: true, sphere: false, new Vec3(width, 2f, 1f));
+
+        BuildWalkHint(root, tutorial, enemies);
+        BuildFinish(level, length, width);
+        return new Parts(tutorial, triggers, enemies, guard);
+    }
+
+    private static TutorialTrigger StepVolume(SceneObject owner, Game.Tutorial.Tutorial tutorial, KickType kind, Enemy enemy,
+        bool lastTrigger, bool sphere, Vec3 boxSize)
+    {
+        var o = new SceneObject("TutorialStep_" + kind, owner.Transform) { Layer = TriggerLayer };
+        if (sphere)
+        {
+            o.Transform.LocalPosition = new Vec3(0f, 1f, 0f);
+            o.AddComponent<SphereCollider>().Radius = StepRadius;
+        }
+        else
+        {
+            o.AddComponent<BoxCollider>().Size = boxSize;
+        }
+        o.GetComponent<Collider>()!.IsTrigger = true;
+        TutorialTrigger t = o.AddComponent<TutorialTrigger>();
+        t.Tutorial = tutorial;
+        t.kickType = kind;
+        t.enemy = enemy;
+        t.lastTrigger = lastTrigger;
+        t.layer = LayerSet.Of(CharacterLayers.Fighter);
+        return t;
+    }
+
+    private static void BuildFinish(SceneObject level, float length, float width)
+    {
+        var o = new SceneObject("TutorialFinish", level.Transform) { Layer = TriggerLayer };
+        o.Transform.LocalPosition = new Vec3(0f, 1f, length);
+        BoxCollider box = o.AddComponent<BoxCollider>();
+        box.Size = new Vec3(width, 2f, 1f);
+        box.IsTrigger = true;
+        o.AddComponent<TutorialFinishLine>();
+    }
+
+    private static SceneObject Canvas(SceneObject root, string name, int sortOrder)
+    {
+        var o = new SceneObject(name, root.Transform);
+        o.AddComponent<Engine.UI.Canvas>().sortOrder = sortOrder;
+        o.AddComponent<UIRect>().Stretch();
+        return o;
+    }
+
+    private static void BuildCanvas(SceneObject root, Game.Tutorial.Tutorial tutorial)
+    {
+        SceneObject canvas = Canvas(root, "TutorialCanvas", 7);
+        UIImage banner = Ui.Image(canvas, "Banner", Ui.Top, new Vec2(0f, -232f), new Vec2(470f, 92f),
+            Sprite.Of(SpriteShape.RoundedRect), new Rgba(0.08f, 0.06f, 0.14f, 0.72f));
+        tutorial.instructionText = Ui.Text(banner.SceneObject, "Instruction", Ui.Middle, Vec2.Zero, new Vec2(450f, 86f),
+            TutorialTexts.SwipeThenRelease, 42f, Ui.Cream);
+
+        var lines = new List<DottedTutorialLine>();
+        Vec2 centre = new(0f, 10f);
+        void Line(KickType kind, Vec2 from, Vec2 to) => lines.Add(HintLine(canvas, kind, centre + from, centre + to));
+        Line(KickType.anyFront, new(0f, -120f), new(0f, 110f));
+        Line(KickType.leftRoundHigh, new(-180f, -110f), new(180f, 100f));
+        Line(KickType.rightRoundHigh, new(180f, -110f), new(-180f, 100f));
+        Line(KickType.downLeftHigh, new(-190f, 0f), new(190f, 0f));
+        Line(KickType.downRightHigh, new(190f, 0f), new(-190f, 0f));
+        Line(KickType.downKick, new(0f, 110f), new(0f, -120f));
+        // Any direction: four short strokes out from the middle, drawn together.
+        Line(KickType.any, new(0f, 20f), new(0f, 150f));
+        Line(KickType.any, new(0f, -20f), new(0f, -150f));
+        Line(KickType.any, new(20f, 0f), new(170f, 0f));
+        Line(KickType.any, new(-20f, 0f), new(-170f, 0f));
+        tutorial.dottedTutorialLines = [.. lines];
+        tutorial.tutorialCanvas = canvas;
+        canvas.SetActive(false);
+    }
+
+    private static DottedTutorialLine HintLine(SceneObject canvas, KickType kind, Vec2 from, Vec2 to)
+    {
+        Vec2 d = to - from;
+        var o = new SceneObject("Hint_" + kind, canvas.Transform);
+        UIRect rect = o.AddComponent<UIRect>();
+        rect.Place(Ui.Middle, from, new Vec2(d.Length(), 40f));
+        rect.pivot = new Vec2(0f, 0.5f);
+        o.Transform.LocalEulerAngles = new Vec3(0f, 0f, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+        UIImage image = o.AddComponent<UIImage>();
+        image.sprite = HintSprites.DottedArrow(d.Length());
+        image.color = new Rgba(1f, 0.9f, 0.4f, 1f);
+        image.raycastTarget = false;
+        image.fillMethod = FillMethod.Horizontal;
+        image.fillAmount = 0f;
+
+        DottedTutorialLine line = o.AddComponent<DottedTutorialLine>();
+        line.image = image;
+        line.kickType = kind;
+        line.fillSpeed = 3.2f;
+
+        // The hand sits at the line's start and is carried along its travel, upright: a child is
+        // drawn with its own rotation only.
+        var handObject = new SceneObject("Hand", o.Transform);
+        UIRect handRect = handObject.AddComponent<UIRect>();
+        handRect.anchorMin = handRect.anchorMax = new Vec2(0f, 0.5f);
+        handRect.pivot = new Vec2(0.56f, 0.95f);
+        handRect.sizeDelta = new Vec2(86f, 86f);
+        UIImage hand = handObject.AddComponent<UIImage>();
+        hand.sprite = Sprite.Of(SpriteShape.Hand);
+        hand.color = HandColor;
+        hand.raycastTarget = false;
+        hand.preserveAspect = true;
+        SwipeHintHand rider = handObject.AddComponent<SwipeHintHand>();
+        rider.line = line;
+        rider.hand = hand;
+        rider.travel = d;
+        o.SetActive(false);
+        return line;
+    }
+
+    private static void BuildWalkHint(SceneObject root, Game.Tutorial.Tutorial tutorial, Enemy[] enemies)
+    {
+        SceneObject canvas = Canvas(root, "WalkHintCanvas", 7);
+        SceneObject panel = Ui.Page(canvas, "WalkHint");
+        UIImage banner = Ui.Image(panel, "Banner", Ui.Top, new Vec2(0f, -232f), new Vec2(470f, 92f),
+            Sprite.Of(SpriteShape.RoundedRect), new Rgba(0.08f, 0.06f, 0.14f, 0.72f));
+        UIText text = Ui.Text(banner.SceneObject, "Instruction", Ui.Middle, Vec2.Zero, new Vec2(450f, 86f), WalkHint.WalkText, 42f, Ui.Cream);
+        Ui.Image(panel, "Arrow", Ui.Bottom, new Vec2(0f, 250f), new Vec2(70f, 70f), Sprite.Of(SpriteShape.Arrow),
+            new Rgba(1f, 0.92f, 0.45f, 0.9f)).Transform.LocalEulerAngles = new Vec3(0f, 0f, 90f);
+        UIImage hand = Ui.Image(panel, "Hand", Ui.Bottom, new Vec2(0f, 120f), new Vec2(86f, 86f), Sprite.Of(SpriteShape.Hand), HandColor);
+        WalkHint hint = canvas.AddComponent<WalkHint>();
+        hint.tutorial = tutorial;
+        hint.enemies = enemies;
+        hint.panel = panel;
+        hint.text = text;
+        hint.hand = hand.Rect;
+        hint.handFrom = new Vec2(0f, 110f);
+        hint.handTo = new Vec2(0f, 200f);
+        panel.SetActive(false);
+    }
+}

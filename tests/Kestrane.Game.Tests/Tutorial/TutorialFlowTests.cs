@@ -1,0 +1,103 @@
+using Kestrane.Engine.Core;
+using Kestrane.Game.Content.PlayerRig;
+using Kestrane.Game.Content.Tutorial;
+using Kestrane.Game.Enemies;
+using Kestrane.Game.Flow;
+using Kestrane.Game.Kicks;
+using Kestrane.Game.Tutorial;
+
+namespace Kestrane.Game.Tests.Tutorial;
+
+/// <summary>The tutorial yard played through with scripted swipes on real frames.</summary>
+public sealed class TutorialFlowTests
+{
+    // A swipe of another kind than the step asks for: a down kick for the high steps, a front kick for the rest.
+    private static KickType WrongFor(KickType asked) =>
+        asked is KickType.anyFront or KickType.leftRoundHigh or KickType.rightRoundHigh ? KickType.downKick : KickType.frontKickR;
+
+    private static KickType GestureFor(KickType asked) => asked == KickType.anyFront ? KickType.frontKickR : asked;
+
+    [Fact]
+    public void The_Tutorial_Teaches_Each_Kick_In_Turn_Lets_Only_The_Asked_Kind_Through_And_Wins_The_Level()
+    {
+        var run = new TutorialRun();
+        run.StartPlay();
+        Game.Tutorial.Tutorial tutorial = run.Tutorial!;
+        SwipeTrail swipe = SceneObject.Find("SwipeTrail")!.GetComponent<SwipeTrail>()!;
+        Assert.False(swipe.Enabled);
+        CharacterMovement movement = SceneObject.FindComponent<CharacterMovement>()!;
+
+        for (int i = 0; i < TutorialContent.Steps.Length; i++)
+        {
+            KickType asked = TutorialContent.Steps[i];
+            Enemy enemy = tutorial.enemies[i];
+            run.RunUntil(() => tutorial.nextTutorialKick == asked, 600, $"step {i + 1} ({asked})");
+            Assert.Same(enemy, tutorial.CurrentTrigger!.enemy);
+            Assert.True(tutorial.tutorialCanvas.ActiveSelf);
+            Assert.Equal(TutorialTexts.SwipeThenRelease, tutorial.instructionText.text);
+            Assert.Equal(0f, movement.moveSpeed);
+            Assert.False(tutorial.EnemiesWalking);
+            run.Host.RunFrames(20);
+
+            // The wrong kind, and a tap: nothing happens and the step stays open.
+            int kicks = run.Kicks.Fired.Total;
+            int rewards = tutorial.RewardsShown;
+            run.Swipe(WrongFor(asked));
+            run.Input.Play("0 tap 270 500");
+            run.Host.RunFrames(6);
+            Assert.Equal(kicks, run.Kicks.Fired.Total);
+            Assert.Equal(asked, tutorial.nextTutorialKick);
+            Assert.Equal(rewards, tutorial.RewardsShown);
+            Assert.False(enemy.death);
+
+            // The asked kind kicks, rewards, and its enemy goes down within the half second.
+            run.Swipe(GestureFor(asked));
+            Assert.Equal(kicks + 1, run.Kicks.Fired.Total);
+            Assert.Equal(GestureFor(asked), run.Kicks.Fired[run.Kicks.Fired.Count - 1]);
+            Assert.False(tutorial.tutorialCanvas.ActiveSelf);
+            run.RunUntil(() => enemy.death && tutorial.RewardsShown == rewards + 2, 90, $"enemy {i + 1} down");
+        }
+
+        // After the down kick every swipe goes through, and with all practice enemies down the fighter walks again.
+        Assert.Equal(KickType.any, tutorial.nextTutorialKick);
+        run.RunUntil(() => movement.moveSpeed == PlayerSetup.MoveSpeed, 60, "the fighter to be freed");
+
+        run.Input.Play("0 key Up down");
+        run.RunUntil(() => tutorial.CurrentTrigger is { lastTrigger: true }, 600, "the last step");
+        Assert.Equal(TutorialTexts.SwipeAnyDirection, tutorial.instructionText.text);
+        Assert.Equal(PlayerSetup.MoveSpeed, movement.moveSpeed);
+        run.Input.Play("0 key Up up");
+        run.Host.RunFrames(2);
+        int before = run.Kicks.Fired.Total;
+        run.Swipe(KickType.downRightHigh);
+        Assert.Equal(before + 1, run.Kicks.Fired.Total);
+        run.RunUntil(() => !Component.Exists(tutorial), 90, "the tutorial to end");
+        Assert.True(swipe.Enabled);
+        Assert.False(run.Manager.gameOver);
+
+        // Normal play: the swipe trail kicks by itself now; the finish wins the level.
+        before = run.Kicks.Fired.Total;
+        run.Swipe(KickType.downKick);
+        Assert.Equal(before + 1, run.Kicks.Fired.Total);
+        run.Input.Play("0 key Up down");
+        run.RunUntil(() => run.Manager.CurrentPage == PageState.LevelWin, 900, "the level-won page");
+        Assert.True(run.Manager.player.tutorialPlayed);
+        Assert.Equal(1, run.Manager.player.level);
+        Assert.True(File.Exists(Path.Combine(run.DataDirectory, "Kestrane.save")));
+    }
+
+    [Theory]
+    [InlineData(KickType.anyFront, new[] { KickType.rightRoundHigh, KickType.leftRoundHigh, KickType.frontKickR, KickType.frontKickL })]
+    [InlineData(KickType.any, new[] { KickType.rightRoundHigh, KickType.leftRoundHigh, KickType.frontKickR, KickType.frontKickL,
+        KickType.downLeftHigh, KickType.downRightHigh, KickType.downKick })]
+    [InlineData(KickType.downKick, new[] { KickType.downKick })]
+    [InlineData(KickType.leftRoundHigh, new[] { KickType.leftRoundHigh })]
+    [InlineData(KickType.None, new KickType[0])]
+    public void A_Step_Accepts_Exactly_Its_Kinds(KickType asked, KickType[] accepted)
+    {
+        for (KickType kind = KickType.rightRoundHigh; kind <= KickType.downKick; kind++)
+        {
+            Assert.Equal(Array.IndexOf(accepted, kind) >= 0, Game.Tutorial.Tutorial.Accepts(asked, kind));
+        }
+    }
+}
