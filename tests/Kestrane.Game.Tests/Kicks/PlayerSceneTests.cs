@@ -2,6 +2,7 @@ using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
 using Kestrane.Game.Content.PlayerRig;
+using Kestrane.Game.Flow;
 using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Tests.Kicks;
@@ -81,7 +82,12 @@ public sealed class PlayerInGameTests
             InputSource = new ScriptedInput(InputScript.Parse(script)),
         });
         Game.Content.Scenes.GameSetup.Launch(host);
-        host.RunFrames(380);
+        // The first level of a fresh save is the tutorial, which lets only the asked kick through: play a regular level.
+        int frames = 0;
+        for (; frames < 55 && GameManager.Instance?.CurrentPage != PageState.MainMenu; frames++) host.RunFrame();
+        GameManager.Instance!.player.tutorialPlayed = true;
+        GameManager.Instance.Prepare();
+        host.RunFrames(380 - frames);
         AnimationKicks kicks = AnimationKicks.Instance!;
         Assert.Equal(7, kicks.Fired.Total);
         Assert.Equal(KickType.frontKickR, kicks.Fired[0]);

@@ -21,6 +21,8 @@ public sealed class TutorialFlowTests
     public void The_Tutorial_Teaches_Each_Kick_In_Turn_Lets_Only_The_Asked_Kind_Through_And_Wins_The_Level()
     {
         var run = new TutorialRun();
+        string? endedBy = null;
+        GameManager.OnLevelEnd += () => endedBy ??= Environment.StackTrace;
         run.StartPlay();
         Game.Tutorial.Tutorial tutorial = run.Tutorial!;
         SwipeTrail swipe = SceneObject.Find("SwipeTrail")!.GetComponent<SwipeTrail>()!;
@@ -45,7 +47,8 @@ public sealed class TutorialFlowTests
             run.Swipe(WrongFor(asked));
             run.Input.Play("0 tap 270 500");
             run.Host.RunFrames(6);
-            Assert.Equal(kicks, run.Kicks.Fired.Total);
+            Assert.True(kicks == run.Kicks.Fired.Total,
+                $"step {i + 1}: gameOver {run.Manager.gameOver} hearts {EnemyTally.Current.HeartsLeft} swipe {swipe.Enabled} {endedBy}");
             Assert.Equal(asked, tutorial.nextTutorialKick);
             Assert.Equal(rewards, tutorial.RewardsShown);
             Assert.False(enemy.death);

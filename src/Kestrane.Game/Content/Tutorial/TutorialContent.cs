@@ -70,6 +70,7 @@ public static class TutorialContent
             float x = (i % 2 == 0 ? 0.4f : -0.4f);
             enemies[i] = EnemyTemplates.Spawn(EnemyKind.Thug, level.Transform, new Vec3(x, 0f, EnemyZ[i]), 180f);
             enemies[i].SceneObject.Name = "PracticeThug" + (i + 1);
+            DisarmHands(enemies[i]);
             triggers[i] = StepVolume(enemies[i].SceneObject, tutorial, Steps[i], enemies[i], lastTrigger: false,
                 sphere: true, Vec3.Zero);
         }
@@ -84,6 +85,20 @@ public static class TutorialContent
         BuildWalkHint(root, tutorial, enemies);
         BuildFinish(level, length, width);
         return new Parts(tutorial, triggers, enemies, guard);
+    }
+
+    /// <summary>
+    /// Practice enemies run right up to the fighter and never slap, so their hands must not cost hearts on the way in:
+    /// the hands become plain body parts, still kickable.
+    /// </summary>
+    private static void DisarmHands(Enemy enemy)
+    {
+        var parts = new List<EnemyCollision>();
+        enemy.SceneObject.GetComponentsInChildren(parts, includeInactive: true);
+        foreach (EnemyCollision part in parts)
+        {
+            if (part.SceneObject.Layer == CharacterLayers.EnemyHand) part.SceneObject.Layer = CharacterLayers.EnemyBody;
+        }
     }
 
     private static TutorialTrigger StepVolume(SceneObject owner, Game.Tutorial.Tutorial tutorial, KickType kind, Enemy enemy,
