@@ -140,6 +140,8 @@ public class RagdollTests(ITestOutputHelper output)
         FighterRagdollFactory.FindBodies(copy, bodies);
         Assert.Equal(HumanoidBodies.Parts.Length, bodies.Count);
         Assert.All(bodies, b => Assert.False(b.IsKinematic));
+        // Knocked back by the slap that lost the level.
+        bodies[1].Velocity = new Vec3(0.5f, 1f, -3f);
         host.RunFrames(180);
         float fastest = bodies.Max(b => b.Velocity.Length());
         float hips = HumanoidRig.Find(copy).Hips.Position.Y;
@@ -147,5 +149,39 @@ public class RagdollTests(ITestOutputHelper output)
         Assert.True(hips < 0.45f);
         Assert.True(fastest < 0.25f);
         Assert.True(bodies.Min(b => b.Transform.Position.Y) > -0.05f);
+    }
+
+    [Fact]
+    public void SteadyState_KicksIntoALiveEnemyBesideALyingRagdoll_AllocateNothing()
+    {
+        GameHost host = KickSampler.NewHost();
+        Ground();
+        FighterRig f = FighterFactory.Build(null);
+        var spot = new SceneObject("EnemySpot");
+        spot.Transform.Position = new Vec3(0f, 0f, 1.1f);
+        spot.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
+        EnemyRig live = EnemyFactory.Build(EnemyLook.Brute, spot.Transform);
+        CollisionLog log = live.Rig[Bones.Chest].SceneObject.AddComponent<CollisionLog>();
+        EnemyRig dead = EnemyFactory.Build(EnemyLook.Guard, null);
+        dead.Root.Transform.Position = new Vec3(2f, 0f, 0f);
+        host.RunFrames(5);
+        dead.Release();
+        dead.Bodies[1].Velocity += new Vec3(0f, 0f, -3f);
+        for (int round = 0; round < 3; round++)
+        {
+            f.Animator.Play(FighterAnimator.FrontKickR);
+            host.RunFrames(60);
+        }
+        log.Begins.Capacity = 64;
+        int hitsBefore = log.Begins.Count;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            if (i % 60 == 0) f.Animator.Play(FighterAnimator.FrontKickR);
+            host.RunFrame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(log.Begins.Count > hitsBefore, "the kicks landed while measuring");
+        Assert.Equal(0, allocated);
     }
 }

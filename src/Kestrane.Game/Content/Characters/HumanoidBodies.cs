@@ -6,7 +6,7 @@ namespace Kestrane.Game.Content.Characters;
 /// <summary>
 /// Puts rigid bodies, colliders and ragdoll joints on a humanoid rig: one body per major bone, shapes sized to the
 /// drawn figure, about 70 kg in all. Bones without a body of their own (spine, neck, hands, feet) ride on the
-/// nearest part above them; the feet and the slapping hand add colliders to that part.
+/// nearest part above them; the feet are second colliders of the shins, the slapping hand one of the forearm's body.
 /// </summary>
 public static class HumanoidBodies
 {
@@ -34,7 +34,7 @@ public static class HumanoidBodies
         new(Bones.ShinR, Bones.ThighR, PartShape.Capsule, new Vec3(0.12f, 0.44f, 0f), new Vec3(0f, -0.2f, 0f), 4.2f, Down, 45f, -10f, 10f, KneeTilt),
     };
 
-    /// <summary>The foot's collider on the shin's body: the drawn foot block.</summary>
+    /// <summary>The foot's collider, a second collider of the shin: the drawn foot block (centre in the foot's axes).</summary>
     public static readonly Vec3 FootSize = new(0.1f, 0.07f, 0.24f);
     public static readonly Vec3 FootCenter = new(0f, -0.045f, 0.06f);
 
@@ -84,10 +84,10 @@ public static class HumanoidBodies
             if (part.SwingTilt != 0f) joint.SwingCentre = Vec3.Transform(part.Axis, Rotations.Euler(part.SwingTilt, 0f, 0f));
             joints.Add(joint);
         }
+        // On the shin's own object, so the foot shares the shin's layer (a death layer too) and its hit receivers.
         foreach (Transform foot in new[] { rig.FootL, rig.FootR })
         {
-            foot.SceneObject.Layer = layer;
-            AddCollider(foot.SceneObject, PartShape.Box, FootSize, FootCenter);
+            AddCollider(foot.Parent!.SceneObject, PartShape.Box, FootSize, foot.LocalPosition + FootCenter);
         }
     }
 
