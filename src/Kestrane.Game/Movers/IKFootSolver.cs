@@ -75,8 +75,9 @@ public sealed class IKFootSolver : Component
         }
         else
         {
-            oldPosition = newPosition;
-            oldNormal = newNormal;
+            // The last stepping frame samples the blend just short of 1: settle the foot onto its landing point.
+            oldPosition = currentPosition = newPosition;
+            oldNormal = currentNormal = newNormal;
         }
     }
 }

@@ -34,7 +34,13 @@ public sealed class RigidbodyCharacter : Component
     {
         _isGrounded = GroundTest.Touching(_groundChecker, GroundDistance, Ground);
         _inputs = new Vec3(joystick.Horizontal, 0f, joystick.Vertical);
-        if (_inputs != Vec3.Zero) Transform.Rotation = Rotations.LookRotation(_inputs);
+        if (_inputs != Vec3.Zero)
+        {
+            // Through the body too: its move through the step would otherwise put back the simulated turn.
+            Quat facing = Rotations.LookRotation(_inputs);
+            Transform.Rotation = facing;
+            _body.MoveRotation(facing);
+        }
         if (GameInput.GetButtonDown("Jump") && _isGrounded)
         {
             _body.AddVelocityChange(Vec3.UnitY * MathF.Sqrt(JumpHeight * -2f * PhysicsWorld.Current.Gravity.Y));
