@@ -5,6 +5,7 @@ using Kestrane.Engine.UI;
 using Kestrane.Game.Content.Characters;
 using Kestrane.Game.Content.Enemies;
 using Kestrane.Game.Content.Feedback;
+using Kestrane.Game.Content.LevelPieces;
 using Kestrane.Game.Content.Pages;
 using Kestrane.Game.Enemies;
 using Kestrane.Game.Feedback;
@@ -54,9 +55,10 @@ public static class TutorialContent
 
         RisingText popup = PopupTemplates.ComboWord(root.Transform, Camera.Main?.Transform);
         popup.SceneObject.Name = "RewardWord";
-        popup.Transform.LocalPosition = new Vec3(0f, 2.7f, 1.2f);
+        popup.Transform.LocalPosition = new Vec3(0f, 2.1f, 1.4f);
         popup.color = Ui.Gold;
-        popup.MaxFontsize = 72;
+        popup.MaxFontsize = 110;
+        popup.scaleSpeed = 10f;
         popup.SceneObject.SetActive(false);
         tutorial.risingText = popup;
         tutorial.rewardText = [.. RewardWords];
@@ -83,7 +85,7 @@ public static class TutorialContent
         triggers[^1] = StepVolume(last, tutorial, KickType.any, guard, lastTrigger: true, sphere: false, new Vec3(width, 2f, 1f));
 
         BuildWalkHint(root, tutorial, enemies);
-        BuildFinish(level, length, width);
+        FinishLineBuilder.Build(level.Transform, length, width);
         return new Parts(tutorial, triggers, enemies, guard);
     }
 
@@ -124,16 +126,6 @@ public static class TutorialContent
         return t;
     }
 
-    private static void BuildFinish(SceneObject level, float length, float width)
-    {
-        var o = new SceneObject("TutorialFinish", level.Transform) { Layer = TriggerLayer };
-        o.Transform.LocalPosition = new Vec3(0f, 1f, length);
-        BoxCollider box = o.AddComponent<BoxCollider>();
-        box.Size = new Vec3(width, 2f, 1f);
-        box.IsTrigger = true;
-        o.AddComponent<TutorialFinishLine>();
-    }
-
     private static SceneObject Canvas(SceneObject root, string name, int sortOrder)
     {
         var o = new SceneObject(name, root.Transform);
@@ -145,10 +137,13 @@ public static class TutorialContent
     private static void BuildCanvas(SceneObject root, Game.Tutorial.Tutorial tutorial)
     {
         SceneObject canvas = Canvas(root, "TutorialCanvas", 7);
-        UIImage banner = Ui.Image(canvas, "Banner", Ui.Top, new Vec2(0f, -232f), new Vec2(470f, 92f),
+        UIImage banner = Ui.Image(canvas, "Banner", Ui.Top, new Vec2(0f, -240f), new Vec2(470f, 116f),
             Sprite.Of(SpriteShape.RoundedRect), new Rgba(0.08f, 0.06f, 0.14f, 0.72f));
-        tutorial.instructionText = Ui.Text(banner.SceneObject, "Instruction", Ui.Middle, Vec2.Zero, new Vec2(450f, 86f),
+        tutorial.instructionText = Ui.Text(banner.SceneObject, "Instruction", Ui.Middle, new Vec2(0f, 18f), new Vec2(450f, 56f),
             TutorialTexts.SwipeThenRelease, 42f, Ui.Cream);
+        KickNameLabel name = canvas.AddComponent<KickNameLabel>();
+        name.tutorial = tutorial;
+        name.label = Ui.Text(banner.SceneObject, "KickName", Ui.Middle, new Vec2(0f, -30f), new Vec2(450f, 36f), "", 28f, Ui.Gold);
 
         var lines = new List<DottedTutorialLine>();
         Vec2 centre = new(0f, 10f);

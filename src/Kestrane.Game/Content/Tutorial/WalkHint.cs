@@ -3,12 +3,13 @@ using Kestrane.Engine.Input;
 using Kestrane.Engine.UI;
 using Kestrane.Game.Enemies;
 using Kestrane.Game.Flow;
+using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Content.Tutorial;
 
 /// <summary>
 /// Between the tutorial's kick steps and after them, when the fighter is free to walk: a banner and a hand
-/// pushing up in the joystick band. Hidden while the player holds the screen.
+/// pushing up in the joystick band. Hidden while the player holds the screen or walks.
 /// </summary>
 public sealed class WalkHint : Component
 {
@@ -23,6 +24,7 @@ public sealed class WalkHint : Component
     public Vec2 handFrom;
     public Vec2 handTo;
     private float phase;
+    private CharacterMovement? movement;
 
     /// <summary>True while the hint is on screen.</summary>
     public bool Showing => panel.ActiveSelf;
@@ -42,6 +44,9 @@ public sealed class WalkHint : Component
     {
         GameManager? game = GameManager.Instance;
         if (game == null || game.gameOver || GameInput.PointerHeld) return false;
+        // Once the player walks (stick or keys) the hint has done its job for the moment.
+        movement ??= SceneObject.FindComponent<CharacterMovement>();
+        if (movement != null && movement.Inputs.LengthSquared() > 0.01f) return false;
         if (Exists(tutorial) && tutorial!.tutorialCanvas.ActiveSelf) return false;
         foreach (Enemy e in enemies)
         {
