@@ -17,8 +17,9 @@ public sealed class BallSocketJoint : Joint
     public float SwingLimit = 45f;
 
     /// <summary>
-    /// Centre of the swing cone, a direction in this object's own axes at build time that the connected body keeps;
-    /// zero centres the cone on <see cref="Axis"/>. Tilting it gives a one-sided limit (a knee that bends only back).
+    /// Centre of the swing cone as a direction in the connected body's own axes (world axes without one); zero
+    /// centres the cone on <see cref="Axis"/> as it points when the joint is built. Set, the cone does not depend
+    /// on the pose the joint is built in, and a tilted centre gives a one-sided limit (a knee that bends only back).
     /// </summary>
     public Vec3 SwingCentre;
 
@@ -47,7 +48,7 @@ public sealed class BallSocketJoint : Joint
         if (SwingLimit > 0 && SwingLimit < 180)
         {
             _cone = world.CreateConstraint<ConeLimit>(other, self);
-            Vec3 centre = SwingCentre == Vec3.Zero ? axis : AxisWorld(self, SwingCentre);
+            Vec3 centre = SwingCentre == Vec3.Zero ? axis : AxisWorld(other, SwingCentre);
             _cone.Initialize(centre.ToJ(), axis.ToJ(), AngularLimit.FromDegree(0, SwingLimit));
             _cone.Softness = LimitSoftness;
             _cone.Bias = LimitBias;

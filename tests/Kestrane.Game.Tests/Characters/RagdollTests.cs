@@ -145,7 +145,16 @@ public class RagdollTests(ITestOutputHelper output)
         host.RunFrames(180);
         float fastest = bodies.Max(b => b.Velocity.Length());
         float hips = HumanoidRig.Find(copy).Hips.Position.Y;
-        output.WriteLine($"fighter ragdoll: hips at {hips:0.00} m, fastest part {fastest:0.000} m/s after 3 s");
+        HumanoidRig rig = HumanoidRig.Find(copy);
+        var joints = new List<BallSocketJoint>();
+        copy.GetComponentsInChildren(joints);
+        // Copied mid-kick, the knees still bend only backwards: the shin never points forward of the thigh.
+        float kneeForward = new[] { (Bones.ThighL, Bones.ShinL), (Bones.ThighR, Bones.ShinR) }
+            .Max(p => rig[p.Item1].InverseTransformDirection(-rig[p.Item2].Up).Z);
+        output.WriteLine($"fighter ragdoll: hips at {hips:0.00} m, fastest part {fastest:0.000} m/s after 3 s, " +
+                         $"worst limit overshoot {joints.Max(Overshoot):0.0}°, knee forward bend {MathF.Asin(MathF.Max(0f, kneeForward)) * 180f / MathF.PI:0}°");
+        Assert.True(joints.Max(Overshoot) < 2f);
+        Assert.True(kneeForward < 0.15f, $"a knee bends forward ({kneeForward})");
         Assert.True(hips < 0.45f);
         Assert.True(fastest < 0.25f);
         Assert.True(bodies.Min(b => b.Transform.Position.Y) > -0.05f);

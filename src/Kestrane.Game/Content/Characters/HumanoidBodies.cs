@@ -81,7 +81,9 @@ public static class HumanoidBodies
             joint.SwingLimit = part.Swing;
             joint.TwistMin = part.TwistMin;
             joint.TwistMax = part.TwistMax;
-            if (part.SwingTilt != 0f) joint.SwingCentre = Vec3.Transform(part.Axis, Rotations.Euler(part.SwingTilt, 0f, 0f));
+            // Bones rest at the identity, so the cone is given in the parent part's axes: it then holds whatever
+            // pose the body is in when its joints are built (a ragdoll copied from a kick).
+            joint.SwingCentre = Vec3.Transform(part.Axis, Rotations.Euler(part.SwingTilt, 0f, 0f));
             joints.Add(joint);
         }
         // On the shin's own object, so the foot shares the shin's layer (a death layer too) and its hit receivers.
