@@ -9,6 +9,7 @@ var benches = new Dictionary<string, Action>
     ["animation"] = AnimationBench.Run,
     ["kicks"] = KickBench.Run,
     ["enemies"] = EnemyBench.Run,
+    ["ragdolls"] = RagdollBench.Run,
 };
 if (which == "all")
 {

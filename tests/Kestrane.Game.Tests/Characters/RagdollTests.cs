@@ -78,6 +78,25 @@ public class RagdollTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Release_CarriesTheVelocityTheAnimatedBodyHad()
+    {
+        GameHost host = KickSampler.NewHost();
+        Ground();
+        EnemyRig e = EnemyFactory.Build(EnemyLook.Thug, null);
+        // The enemy's own body carries it along, as when it walks up to the fighter.
+        RigidBody mover = e.Root.AddComponent<RigidBody>();
+        mover.UseGravity = false;
+        mover.Mass = 70f;
+        mover.Velocity = new Vec3(0f, 0f, 2f);
+        host.RunFrames(30);
+        e.Release();
+        host.RunFrames(2);
+        Vec3 chest = e.Bodies[1].Velocity;
+        Assert.True(chest.Z is > 1.5f and < 2.5f, $"chest velocity {chest} after release");
+        Assert.False(e.Animator.Enabled);
+    }
+
+    [Fact]
     public void ShedArmour_FallsOnItsOwn_WhileTheEnemyKeepsStanding()
     {
         GameHost host = KickSampler.NewHost();
