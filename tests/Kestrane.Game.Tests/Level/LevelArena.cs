@@ -99,17 +99,29 @@ internal sealed class LevelArena
         }
     }
 
-    /// <summary>Sweeps the foot from <paramref name="from"/> to <paramref name="to"/> over four physics-stepped frames, then parks it.</summary>
+    /// <summary>
+    /// Sweeps the foot from <paramref name="from"/> to <paramref name="to"/> in four moves, each held until a physics
+    /// step has taken it (a 60 Hz frame does not always hold a 50 Hz step), then parks it.
+    /// </summary>
     public void Kick(Vec3 from, Vec3 to)
     {
         Foot.Transform.Position = from;
-        Run.Host.RunFrame();
+        RunUntilStepped();
         for (int i = 1; i <= 4; i++)
         {
             FootBody.MovePosition(Vec3.Lerp(from, to, i / 4f));
-            Run.Host.RunFrame();
+            RunUntilStepped();
         }
         FootBody.MovePosition(FootParking);
-        Run.Host.RunFrame();
+        RunUntilStepped();
+    }
+
+    private void RunUntilStepped()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Run.Host.RunFrame();
+            if (Run.Host.Clock.PhysicsStepsLastFrame > 0) return;
+        }
     }
 }

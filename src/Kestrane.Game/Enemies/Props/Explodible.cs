@@ -8,7 +8,7 @@ namespace Kestrane.Game.Enemies.Props;
 
 /// <summary>
 /// A barrel: the first kick sends it flying along the fighter's facing, and its first other contact more than
-/// 0.1 s later blows it up, killing every enemy whose body part lies within <see cref="explosionRadius"/>.
+/// 0.1 s later blows it up, killing every enemy with a body part within <see cref="explosionRadius"/>.
 /// </summary>
 public sealed class Explodible : Component
 {
@@ -26,6 +26,7 @@ public sealed class Explodible : Component
 
     [NotCopied] private Wait? fuse;
     [NotCopied] private readonly List<Collider> caught = new();
+    [NotCopied] private readonly List<Enemy> killed = new();
 
     public int HitCount => hitCounter;
     public bool Exploded => exploded;
@@ -60,6 +61,8 @@ public sealed class Explodible : Component
     private IEnumerator Explode()
     {
         exploded = true;
+        // The blown-up barrel stays where it blew: a body left without its collider would fly on and carry the blast with it.
+        if (rb != null) rb.IsKinematic = true;
         if (normalObject != null)
         {
             normalObject.SetActive(false);
@@ -75,9 +78,13 @@ public sealed class Explodible : Component
         PhysicsWorld.Current.OverlapSphere(Transform.Position, explosionRadius, caught, LayerSet.All);
         for (int i = 0; i < caught.Count; i++)
         {
-            Enemy? enemy = caught[i].SceneObject.GetComponent<Enemy>();
-            if (enemy != null) enemy.EnemyDies();
+            // Our enemies carry their colliders on their body parts, so a part caught in the blast stands for its enemy.
+            SceneObject o = caught[i].SceneObject;
+            Enemy? enemy = o.GetComponent<Enemy>() ?? o.GetComponent<EnemyCollision>()?.enemy;
+            if (enemy != null && !killed.Contains(enemy)) killed.Add(enemy);
         }
+        for (int i = 0; i < killed.Count; i++) killed[i].EnemyDies();
         caught.Clear();
+        killed.Clear();
     }
 }
