@@ -1,0 +1,69 @@
+using System.Text;
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Input;
+using Kestrane.Game.Content.LevelPieces;
+using Kestrane.Game.Content.Scenes;
+using Kestrane.Game.Flow;
+using Kestrane.Game.Level;
+using Kestrane.Game.Tests.Flow;
+
+namespace Kestrane.Game.Tests.Level;
+
+/// <summary>The real game: each regular level ends in a piece that a fighter walking forward (key Up) reaches and wins at.</summary>
+public sealed class RegularLevelEndTests
+{
+    private const int StartFrame = 40;
+
+    /// <summary>Wins the tutorial and <paramref name="skipped"/> regular levels with W, then starts the next one.</summary>
+    private static (string Script, int PlayFrame) Script(int skipped)
+    {
+        var s = new StringBuilder();
+        int f = StartFrame;
+        for (int i = 0; i <= skipped; i++)
+        {
+            s.AppendLine($"{f} down 270 600").AppendLine($"{f + 4} up 270 600");
+            s.AppendLine($"{f + 50} press W").AppendLine($"{f + 90} tap 270 770");
+            f += 130;
+        }
+        s.AppendLine($"{f} down 270 600").AppendLine($"{f + 4} up 270 600");
+        return (s.ToString(), f + 40);
+    }
+
+    [Theory]
+    [InlineData(0, "Courtyard", LevelDressing.CourtyardEnd)]
+    [InlineData(1, "Bamboo", LevelDressing.BambooEnd)]
+    [InlineData(2, "Rooftops", LevelDressing.RooftopsEnd)]
+    public void Walking_Forward_From_Near_The_End_Wins_The_Level(int index, string name, float endZ)
+    {
+        GameManager.ResetStatics();
+        LevelEnding.ResetInstance();
+        (string script, int playFrame) = Script(index);
+        script += $"{playFrame + 1} key Up down\n";
+        var host = new GameHost(new HostOptions
+        {
+            DataDirectory = TempDirectory.New(),
+            InputSource = new ScriptedInput(InputScript.Parse(script)),
+        });
+        GameSetup.Launch(host, new GameOptions { TestKeys = true });
+        host.RunFrames(playFrame);
+
+        GameManager manager = GameManager.Instance!;
+        Assert.Equal(PageState.Play, manager.CurrentPage);
+        Assert.Equal(name, LevelPrefabs.Instance!.currentLevel!.Name);
+        Assert.Equal(index, LevelPrefabs.Instance.CurrentIndex);
+        int wins = GameManager.RaisedCount(LevelEvent.LevelWin);
+
+        // The enemies on the way are the fight's business; start five units before the end piece.
+        SceneObject fighter = SceneObject.FindWithTag("Player")!;
+        fighter.Transform.Position = new Vec3(0f, 0f, endZ - 5f);
+        float end = Time.GameTime + 4f;
+        while (Time.GameTime < end && !manager.gameOver) host.RunFrame();
+
+        Assert.Equal(wins + 1, GameManager.RaisedCount(LevelEvent.LevelWin));
+        Assert.Equal(PageState.LevelWin, manager.CurrentPage);
+        Assert.InRange(fighter.Transform.Position.Z, endZ - 2f, endZ + 0.5f);
+        if (index == 0) Assert.True(manager.lvlMultiplier >= 1);
+        if (index == 1) Assert.Equal(ChestBuilder.Coins, manager.CurrentLevelCoins);
+    }
+}
