@@ -49,6 +49,8 @@ public static class GameSceneBuilder
         PlayerSetup.Parts playerParts = PlayerSetup.Build(cameraObject.Transform);
         FighterCombatSetup.Build(playerParts.Player, playerParts.Fighter.Root);
         ObstacleBuilders.AttachToFighter(playerParts.Player, playerParts.Fighter.Root.Transform);
+        Kicks.IK.LegKickSetup.Attach(playerParts.Fighter.Root, playerParts.Player.Transform, playerParts.Fighter.Animator,
+            playerParts.Fighter.LeftLeg, playerParts.Fighter.RightLeg);
         FeedbackSetup.Build(cameraObject.Transform, pages.Transform);
     }
 }
