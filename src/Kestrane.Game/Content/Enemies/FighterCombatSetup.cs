@@ -73,7 +73,7 @@ public static class FighterCombatSetup
 
         HealthUI ui = canvasObject.AddComponent<HealthUI>();
         var panel = new SceneObject("Hearts", canvasObject.Transform);
-        panel.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -150f), new Vec2(Hearts * 64f, 64f));
+        panel.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -235f), new Vec2(Hearts * 64f, 64f));
         ui.healtParent = panel;
         Sprite heart = Sprite.Of(SpriteShape.Heart);
         for (int i = 0; i < Hearts; i++)
