@@ -28,7 +28,7 @@ public class RagdollTests(ITestOutputHelper output)
         MathF.Max(0f, MathF.Max(j.SwingAngle - j.SwingLimit, MathF.Max(j.TwistAngle - j.TwistMax, j.TwistMin - j.TwistAngle)));
 
     private static float Stretch(BallSocketJoint j, Vec3 localOnParent) =>
-        Vec3.Distance(j.Transform.Position, j.ConnectedBody!.Transform.TransformPoint(localOnParent));
+        Vec3.Distance(j.Transform.TransformPoint(j.Anchor), j.ConnectedBody!.Transform.TransformPoint(localOnParent));
 
     [Theory]
     [InlineData("Guard", -1f, -1.5f)]
@@ -41,7 +41,7 @@ public class RagdollTests(ITestOutputHelper output)
         Ground();
         EnemyRig e = EnemyFactory.Build(EnemyLook.All.First(l => l.Clothes.Name == look), null);
         // The joints take the rest pose they are built in (the first physics step, before the animation runs).
-        var pivots = e.Joints.Select(j => j.ConnectedBody!.Transform.InverseTransformPoint(j.Transform.Position)).ToArray();
+        var pivots = e.Joints.Select(j => j.ConnectedBody!.Transform.InverseTransformPoint(j.Transform.TransformPoint(j.Anchor))).ToArray();
         host.RunFrames(30);
         Assert.All(e.Joints, j => Assert.True(j.IsBuilt));
         Assert.True(HumanoidBodies.TotalMass is > 65f and < 75f);

@@ -18,12 +18,17 @@ public static class HumanoidBodies
     private const float ElbowTilt = -55f;
     private const float HipTilt = -35f;
 
+    // The chest and head turn about the spine and neck bones below them (bones without bodies): both parts agree
+    // on those points however the animation bends the spine and neck, so letting go of a pose does not jolt them.
+    private static readonly Vec3 SpinePivot = new(0f, -0.2f, 0f);
+    private static readonly Vec3 NeckPivot = new(0f, -0.08f, 0f);
+
     /// <summary>The parts, parents before children. Sizes: box edges; capsule (diameter, height, –); sphere (diameter, –, –).</summary>
     public static readonly BodyPart[] Parts =
     {
         new(Bones.Hips, null, PartShape.Box, new Vec3(0.3f, 0.28f, 0.2f), new Vec3(0f, 0.02f, 0f), 11f, Vec3.UnitY, 0f, 0f, 0f),
-        new(Bones.Chest, Bones.Hips, PartShape.Box, new Vec3(0.36f, 0.34f, 0.22f), new Vec3(0f, 0.06f, 0f), 20f, Vec3.UnitY, 30f, -25f, 25f),
-        new(Bones.Head, Bones.Chest, PartShape.Sphere, new Vec3(0.25f, 0f, 0f), new Vec3(0f, 0.12f, 0f), 5f, Vec3.UnitY, 40f, -50f, 50f),
+        new(Bones.Chest, Bones.Hips, PartShape.Box, new Vec3(0.36f, 0.34f, 0.22f), new Vec3(0f, 0.06f, 0f), 20f, Vec3.UnitY, 30f, -25f, 25f, 0f, SpinePivot),
+        new(Bones.Head, Bones.Chest, PartShape.Sphere, new Vec3(0.25f, 0f, 0f), new Vec3(0f, 0.12f, 0f), 5f, Vec3.UnitY, 40f, -50f, 50f, 0f, NeckPivot),
         new(Bones.UpperArmL, Bones.Chest, PartShape.Capsule, new Vec3(0.11f, 0.32f, 0f), new Vec3(0f, -0.13f, 0f), 2.2f, Down, 80f, -45f, 45f),
         new(Bones.LowerArmL, Bones.UpperArmL, PartShape.Capsule, new Vec3(0.09f, 0.36f, 0f), new Vec3(0f, -0.16f, 0f), 1.6f, Down, 60f, -15f, 15f, ElbowTilt),
         new(Bones.UpperArmR, Bones.Chest, PartShape.Capsule, new Vec3(0.11f, 0.32f, 0f), new Vec3(0f, -0.13f, 0f), 2.2f, Down, 80f, -45f, 45f),
@@ -77,6 +82,7 @@ public static class HumanoidBodies
             if (part.Parent == null) continue;
             BallSocketJoint joint = o.AddComponent<BallSocketJoint>();
             joint.ConnectedBody = rig[part.Parent].SceneObject.GetComponent<RigidBody>();
+            joint.Anchor = part.Pivot;
             joint.Axis = part.Axis;
             joint.SwingLimit = part.Swing;
             joint.TwistMin = part.TwistMin;
