@@ -10,6 +10,7 @@ var benches = new Dictionary<string, Action>
     ["kicks"] = KickBench.Run,
     ["enemies"] = EnemyBench.Run,
     ["ragdolls"] = RagdollBench.Run,
+    ["tutorial"] = TutorialBench.Run,
 };
 if (which == "all")
 {
