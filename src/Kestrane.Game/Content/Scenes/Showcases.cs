@@ -14,6 +14,7 @@ public static class Showcases
     private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.OrdinalIgnoreCase)
     {
         ["gallery"] = Characters.GalleryScene.Build,
+        ["movers"] = Movers.Showcase.MoversScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
