@@ -54,9 +54,9 @@ public sealed class RegularLevelEndTests
         Assert.Equal(index, LevelPrefabs.Instance.CurrentIndex);
         int wins = GameManager.RaisedCount(LevelEvent.LevelWin);
 
-        // The enemies on the way are the fight's business; start five units before the end piece.
+        // The enemies on the way are the fight's business; start eight units before the end piece.
         SceneObject fighter = SceneObject.FindWithTag("Player")!;
-        fighter.Transform.Position = new Vec3(0f, 0f, endZ - 5f);
+        fighter.Transform.Position = new Vec3(0f, 0f, endZ - 8f);
         float end = Time.GameTime + 4f;
         while (Time.GameTime < end && !manager.gameOver) host.RunFrame();
 
@@ -64,6 +64,6 @@ public sealed class RegularLevelEndTests
         Assert.Equal(PageState.LevelWin, manager.CurrentPage);
         Assert.InRange(fighter.Transform.Position.Z, endZ - 2f, endZ + 0.5f);
         if (index == 0) Assert.True(manager.lvlMultiplier >= 1);
-        if (index == 1) Assert.Equal(ChestBuilder.Coins, manager.CurrentLevelCoins);
+        if (index == 1) Assert.Equal((ChestBuilder.Coins, 3), (manager.CurrentLevelCoins, manager.lvlMultiplier));
     }
 }

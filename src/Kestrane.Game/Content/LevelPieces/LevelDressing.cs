@@ -37,6 +37,8 @@ public static class LevelDressing
         PropBuilders.Crate(t, new Vec3(-1.8f, 0f, 29f));
         PropBuilders.Crate(t, new Vec3(-1.5f, 0f, 30f), 0.6f);
         PropBuilders.GlassPane(t, new Vec3(-1.2f, 0f, 40f), 1.4f);
+        // The chest's coins are multiplied by what the bulbs raised on the way.
+        BulbArchBuilder.Build(t, BambooEnd - 6f, width, 3);
         ChestBuilder.Build(t, new Vec3(0f, 0f, BambooEnd));
     }
 
