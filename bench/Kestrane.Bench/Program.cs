@@ -11,6 +11,7 @@ var benches = new Dictionary<string, Action>
     ["enemies"] = EnemyBench.Run,
     ["ragdolls"] = RagdollBench.Run,
     ["tutorial"] = TutorialBench.Run,
+    ["movers"] = MoversBench.Run,
 };
 if (which == "all")
 {
