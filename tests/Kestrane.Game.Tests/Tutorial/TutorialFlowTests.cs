@@ -104,3 +104,54 @@ public sealed class TutorialFlowTests
         }
     }
 }
+
+public sealed class TutorialEdgeTests
+{
+    [Fact]
+    public void A_Tutorial_Lost_Mid_Step_Hands_Everything_Back_And_The_Retry_Teaches_From_The_Start()
+    {
+        var run = new TutorialRun();
+        run.StartPlay();
+        Game.Tutorial.Tutorial first = run.Tutorial!;
+        run.RunUntil(() => first.nextTutorialKick == KickType.anyFront, 600, "the first step");
+        SwipeTrail swipe = SceneObject.Find("SwipeTrail")!.GetComponent<SwipeTrail>()!;
+        CharacterMovement movement = SceneObject.Find("Player")!.GetComponent<CharacterMovement>()!;
+        Assert.Equal(0f, movement.moveSpeed);
+
+        run.Manager.LevelFinish(false);
+        Assert.True(swipe.Enabled);
+        Assert.Equal(PlayerSetup.MoveSpeed, movement.moveSpeed);
+        Assert.Equal(PageState.GameOver, run.Manager.CurrentPage);
+
+        run.Manager.PlayAgain();
+        run.Host.RunFrames(30);
+        Game.Tutorial.Tutorial second = run.Tutorial!;
+        Assert.NotSame(first, second);
+        Assert.False(Component.Exists(first));
+        Assert.False(swipe.Enabled);
+        Assert.Equal(PlayerSetup.MoveSpeed, movement.moveSpeed);
+
+        run.Input.Play("0 tap 270 300");
+        run.RunUntil(() => second.nextTutorialKick == KickType.anyFront, 600, "the first step again");
+        int kicks = run.Kicks.Fired.Total;
+        run.Host.RunFrames(10);
+        run.Swipe(KickType.frontKickL);
+        Assert.Equal(kicks + 1, run.Kicks.Fired.Total);
+        Assert.Equal(KickType.None, second.nextTutorialKick);
+    }
+
+    [Fact]
+    public void In_Fever_Mode_The_Asked_Swipe_Still_Completes_The_Step_Without_A_Kick()
+    {
+        var run = new TutorialRun();
+        run.StartPlay();
+        Game.Tutorial.Tutorial tutorial = run.Tutorial!;
+        run.RunUntil(() => tutorial.nextTutorialKick == KickType.anyFront, 600, "the first step");
+        run.Kicks.StartFeverMode();
+        int kicks = run.Kicks.Fired.Total;
+        run.Swipe(KickType.leftRoundHigh);
+        Assert.Equal(kicks, run.Kicks.Fired.Total);
+        Assert.Equal(KickType.None, tutorial.nextTutorialKick);
+        run.RunUntil(() => tutorial.enemies[0].death && tutorial.RewardsShown == 2, 60, "the step's enemy hit");
+    }
+}
