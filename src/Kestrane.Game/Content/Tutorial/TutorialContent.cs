@@ -55,7 +55,8 @@ public static class TutorialContent
 
         RisingText popup = PopupTemplates.ComboWord(root.Transform, Camera.Main?.Transform);
         popup.SceneObject.Name = "RewardWord";
-        popup.Transform.LocalPosition = new Vec3(0f, 2.1f, 1.4f);
+        popup.Transform.LocalPosition = new Vec3(0f, 1.3f, 1.6f);
+        popup.rise_speed = 1.1f;
         popup.color = Ui.Gold;
         popup.MaxFontsize = 110;
         popup.scaleSpeed = 10f;
