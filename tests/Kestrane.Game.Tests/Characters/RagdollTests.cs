@@ -180,6 +180,37 @@ public class RagdollTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void FighterRagdollCopy_InsideTheFightersOwnBodyCollider_IsNotFlungOut()
+    {
+        GameHost host = KickSampler.NewHost();
+        Ground();
+        var player = new SceneObject("Player");
+        player.AddComponent<RigidBody>().IsKinematic = true;
+        var colliderObject = new SceneObject("CharacterCollider", player.Transform) { Layer = CharacterLayers.Fighter };
+        CapsuleCollider capsule = colliderObject.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.7f;
+        capsule.Center = new Vec3(0f, 0.85f, 0f);
+        var holder = new SceneObject("Templates");
+        holder.SetActive(false);
+        SceneObject template = FighterRagdollFactory.BuildTemplate(holder.Transform);
+        host.RunFrames(5);
+        SceneObject copy = SceneObject.CopyOf(template, player.Transform);
+        copy.SetActive(true);
+        var bodies = new List<RigidBody>();
+        FighterRagdollFactory.FindBodies(copy, bodies);
+        float fastest = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            host.RunFrame();
+            fastest = MathF.Max(fastest, bodies.Max(b => b.Velocity.Length()));
+        }
+        Vec3 hips = bodies[0].Position;
+        Assert.True(fastest < 6f, $"a part reached {fastest} m/s");
+        Assert.True(new Vec2(hips.X, hips.Z).Length() < 1f, $"the ragdoll ended at {hips}");
+    }
+
+    [Fact]
     public void SteadyState_KicksIntoALiveEnemyBesideALyingRagdoll_AllocateNothing()
     {
         GameHost host = KickSampler.NewHost();

@@ -4,9 +4,13 @@ namespace Kestrane.Game.Content.Characters;
 
 public static partial class FighterRagdollFactory
 {
-    /// <summary>Dynamic bodies and joints on the bones, so a copy falls as soon as it is active.</summary>
+    /// <summary>
+    /// Dynamic bodies and joints on the bones, so a copy falls as soon as it is active. The copy appears inside the
+    /// fighter's own body collider, which stays behind: the two layers never meet, or the collider would fling it.
+    /// </summary>
     static partial void AddPhysics(HumanoidRig rig)
     {
+        PhysicsWorld.Current.SetLayerCollision(CharacterLayers.Ragdoll, CharacterLayers.Fighter, false);
         var bodies = new List<RigidBody>(HumanoidBodies.Parts.Length);
         var joints = new List<BallSocketJoint>(HumanoidBodies.Parts.Length);
         HumanoidBodies.Add(rig, CharacterLayers.Ragdoll, kinematic: false, bodies, joints);
