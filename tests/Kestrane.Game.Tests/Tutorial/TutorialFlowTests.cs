@@ -39,6 +39,7 @@ public sealed class TutorialFlowTests
             Assert.Equal(TutorialTexts.SwipeThenRelease, tutorial.instructionText.text);
             Assert.Equal(0f, movement.moveSpeed);
             Assert.False(tutorial.EnemiesWalking);
+            if (i == 0) Assert.Contains("\"waitingFor\": \"anyFront\"", run.Host.DumpState());
             run.Host.RunFrames(20);
 
             // The wrong kind, and a tap: nothing happens and the step stays open.

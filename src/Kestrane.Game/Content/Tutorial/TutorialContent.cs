@@ -49,6 +49,7 @@ public static class TutorialContent
 
     public static Parts Build(SceneObject level, float length, float width)
     {
+        TutorialStateDump.Register(Engine.Hosting.GameHost.Current);
         var root = new SceneObject("Tutorial", level.Transform);
         Game.Tutorial.Tutorial tutorial = root.AddComponent<Game.Tutorial.Tutorial>();
         root.AddComponent<TutorialStart>().tutorial = tutorial;
