@@ -1,22 +1,17 @@
 using System.Text;
+using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
 using Kestrane.Engine.Rendering;
 using Kestrane.Engine.UI;
 using Kestrane.Game.Kicks.Alternative;
+using Kestrane.Game.Kicks.IK;
 using Kestrane.Game.Tests.Movers;
 
 namespace Kestrane.Game.Tests.Extras;
 
 public sealed class AlternativeSwipeTests
 {
-    private sealed class KickRecorder : IPointKick
-    {
-        public readonly List<Vec3> Kicks = new();
-
-        public void Kick(Vec3 point) => Kicks.Add(point);
-    }
-
     private const int KickLayer = 9;
 
     private sealed class Rig
@@ -40,7 +35,7 @@ public sealed class AlternativeSwipeTests
             Swipe = new SceneObject("DrawSwipe").AddComponent<DrawSwipe>();
             Swipe.m_camera = ortho;
             Swipe.trail = Trail;
-            Swipe.kickController = Kicker;
+            Swipe.kickController = LegKicks();
             Swipe.kickLayer = LayerSet.Of(probeHits ? KickLayer : KickLayer + 1);
             Swipe.clearTime = clearTime;
         }
@@ -49,7 +44,26 @@ public sealed class AlternativeSwipeTests
         public SceneObject Target { get; }
         public TrailRenderer Trail { get; }
         public DrawSwipe Swipe { get; }
-        public KickRecorder Kicker { get; } = new();
+        /// <summary>The fighter took the leg-IK controller's kick: its animator went into the left kick.</summary>
+        public bool Kicked => Swipe.kickController.anim.CurrentStateName == "LeftKick";
+
+        /// <summary>A leg-IK kick controller on the fighter's animator, with two bare legs.</summary>
+        private static KickController LegKicks()
+        {
+            var fighter = new SceneObject("Fighter");
+            KickController c = fighter.AddComponent<KickController>();
+            c.anim = Game.Tests.Kicks.TestAnimator.Make();
+            c.leftLeg = Leg(fighter, "LeftLeg");
+            c.rightLeg = Leg(fighter, "RightLeg");
+            return c;
+        }
+
+        private static LegIK Leg(SceneObject fighter, string name)
+        {
+            LegIK leg = new SceneObject(name, fighter.Transform).AddComponent<LegIK>();
+            leg.Target = new SceneObject(name + "Target", fighter.Transform).Transform;
+            return leg;
+        }
     }
 
     /// <summary>A finger that goes down at frame 5 and moves a few pixels every frame for <paramref name="frames"/> frames.</summary>
@@ -99,8 +113,9 @@ public sealed class AlternativeSwipeTests
     {
         var rig = new Rig(Drag(10));
         rig.World.Frames(20);
-        Vec3 kick = Assert.Single(rig.Kicker.Kicks);
-        Assert.Equal(-0.5f, kick.Z, 2);
+        Assert.Equal(1, rig.Swipe.KickCount);
+        Assert.True(rig.Kicked);
+        Assert.Equal(-0.5f, rig.Swipe.LastKickPoint.Z, 2);
         Assert.Equal("HIT", rig.Target.Name);
     }
 
@@ -109,10 +124,11 @@ public sealed class AlternativeSwipeTests
     {
         var rig = new Rig(Drag(10), probeHits: false);
         rig.World.Frames(20);
-        Vec3 kick = Assert.Single(rig.Kicker.Kicks);
+        Assert.Equal(1, rig.Swipe.KickCount);
+        Assert.True(rig.Kicked);
         Vec3[] trail = rig.Swipe.positions;
         Assert.True(trail.Length >= 3);
-        Assert.Equal(trail[^2], kick);
+        Assert.Equal(trail[^2], rig.Swipe.LastKickPoint);
         Assert.Equal("Dummy", rig.Target.Name);
     }
 
@@ -121,7 +137,8 @@ public sealed class AlternativeSwipeTests
     {
         var rig = new Rig("5 tap 200 400");
         rig.World.Frames(12);
-        Assert.Empty(rig.Kicker.Kicks);
+        Assert.Equal(0, rig.Swipe.KickCount);
+        Assert.False(rig.Kicked);
     }
 
     [Theory]

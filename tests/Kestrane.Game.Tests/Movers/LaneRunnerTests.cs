@@ -117,4 +117,25 @@ public sealed class LaneRunnerTests
         MoverWorld.Raise("OnPrepareLevel");
         Assert.Equal(new Vec3(2f, 0f, 0f), r.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void SetUpVector_TurnsTheUpAxisOverAFewFrames_AndSnapsOnceWithinTheThreshold()
+    {
+        var world = new MoverWorld();
+        LeftRightCharacter r = Runner(LeftRightCharacter.Movement.TranslateSwipe);
+        Vec3 up = Vec3.Normalize(new Vec3(1f, 1f, 0f));
+        Routine turn = r.TurnUpTowards(up);
+        float previous = Vec3.DistanceSquared(r.Transform.Up, up);
+        int frames = 0;
+        while (turn.IsRunning && frames < 60)
+        {
+            world.Frames(1);
+            frames++;
+            float now = Vec3.DistanceSquared(r.Transform.Up, up);
+            Assert.True(now < previous || now < 1e-6f);
+            previous = now;
+        }
+        Assert.InRange(frames, 2, 30);
+        Assert.True(Vec3.DistanceSquared(r.Transform.Up, up) < 1e-6f);
+    }
 }

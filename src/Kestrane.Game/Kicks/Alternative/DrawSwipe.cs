@@ -2,6 +2,7 @@ using Kestrane.Engine.Core;
 using Kestrane.Engine.Input;
 using Kestrane.Engine.Physics;
 using Kestrane.Engine.Rendering;
+using Kestrane.Game.Kicks.IK;
 
 namespace Kestrane.Game.Kicks.Alternative;
 
@@ -16,10 +17,10 @@ public sealed class DrawSwipe : Component
     public const int MaxPoints = 30;
 
     public AnimationKicks? animationKicks;
-    public Component? kickManager;
+    public KickManager? kickManager;
 
     /// <summary>Receives the kick on release.</summary>
-    public IPointKick kickController = null!;
+    public KickController kickController = null!;
     public Camera m_camera = null!;
     private Transform trailTransform = null!;
     public TrailRenderer trail = null!;
@@ -42,6 +43,12 @@ public sealed class DrawSwipe : Component
     public float clearTime;
 
     private static readonly Vec3 NoHit = Vec3.One;
+
+    /// <summary>The point the last release kicked at (world for a scene hit, trail world otherwise).</summary>
+    public Vec3 LastKickPoint { get; private set; }
+
+    /// <summary>Releases that kicked, since creation.</summary>
+    public int KickCount { get; private set; }
 
     protected override void OnCreate()
     {
@@ -79,14 +86,21 @@ public sealed class DrawSwipe : Component
         if (hitObject != null)
         {
             hitObject.Name = "HIT";
-            kickController.Kick(hit);
+            KickAt(hit);
             Console.WriteLine($"DrawSwipe hit {hit}");
             return;
         }
         int n = trail.positionCount;
         if (positions.Length != n) positions = new Vec3[n];
         for (int i = 0; i < n; i++) positions[i] = trail.GetPosition(i);
-        kickController.Kick(positions[n - 2]);
+        KickAt(positions[n - 2]);
+    }
+
+    private void KickAt(Vec3 point)
+    {
+        LastKickPoint = point;
+        KickCount++;
+        kickController.Kick(point);
     }
 
     /// <summary>Starts a new swipe at the pointer: the trail jumps there and forgets its points.</summary>
