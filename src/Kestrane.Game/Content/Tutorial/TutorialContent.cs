@@ -149,7 +149,8 @@ public static class TutorialContent
 
         var lines = new List<DottedTutorialLine>();
         Vec2 centre = new(0f, 10f);
-        void Line(KickType kind, Vec2 from, Vec2 to) => lines.Add(HintLine(canvas, kind, centre + from, centre + to));
+        void Line(KickType kind, Vec2 from, Vec2 to, bool hand = true) =>
+            lines.Add(HintLine(canvas, kind, centre + from, centre + to, hand));
         Line(KickType.anyFront, new(0f, -120f), new(0f, 110f));
         Line(KickType.leftRoundHigh, new(-180f, -110f), new(180f, 100f));
         Line(KickType.rightRoundHigh, new(180f, -110f), new(-180f, 100f));
@@ -158,15 +159,16 @@ public static class TutorialContent
         Line(KickType.downKick, new(0f, 110f), new(0f, -120f));
         // Any direction: four short strokes out from the middle, drawn together.
         Line(KickType.any, new(0f, 20f), new(0f, 150f));
-        Line(KickType.any, new(0f, -20f), new(0f, -150f));
-        Line(KickType.any, new(20f, 0f), new(170f, 0f));
-        Line(KickType.any, new(-20f, 0f), new(-170f, 0f));
+        // One hand is enough to show the gesture; four would crowd the middle of the screen.
+        Line(KickType.any, new(0f, -20f), new(0f, -150f), hand: false);
+        Line(KickType.any, new(20f, 0f), new(170f, 0f), hand: false);
+        Line(KickType.any, new(-20f, 0f), new(-170f, 0f), hand: false);
         tutorial.dottedTutorialLines = [.. lines];
         tutorial.tutorialCanvas = canvas;
         canvas.SetActive(false);
     }
 
-    private static DottedTutorialLine HintLine(SceneObject canvas, KickType kind, Vec2 from, Vec2 to)
+    private static DottedTutorialLine HintLine(SceneObject canvas, KickType kind, Vec2 from, Vec2 to, bool withHand)
     {
         Vec2 d = to - from;
         var o = new SceneObject("Hint_" + kind, canvas.Transform);
@@ -186,6 +188,13 @@ public static class TutorialContent
         line.kickType = kind;
         line.fillSpeed = 3.2f;
 
+        if (withHand) AddHand(o, line, d);
+        o.SetActive(false);
+        return line;
+    }
+
+    private static void AddHand(SceneObject o, DottedTutorialLine line, Vec2 d)
+    {
         // The hand sits at the line's start and is carried along its travel, upright: a child is
         // drawn with its own rotation only.
         var handObject = new SceneObject("Hand", o.Transform);
@@ -202,8 +211,6 @@ public static class TutorialContent
         rider.line = line;
         rider.hand = hand;
         rider.travel = d;
-        o.SetActive(false);
-        return line;
     }
 
     private static void BuildWalkHint(SceneObject root, Game.Tutorial.Tutorial tutorial, Enemy[] enemies)
