@@ -12,6 +12,7 @@ var benches = new Dictionary<string, Action>
     ["ragdolls"] = RagdollBench.Run,
     ["tutorial"] = TutorialBench.Run,
     ["movers"] = MoversBench.Run,
+    ["level"] = LevelPiecesBench.Run,
 };
 if (which == "all")
 {
