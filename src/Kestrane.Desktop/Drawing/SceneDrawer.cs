@@ -242,16 +242,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static void Quad(Texture2D tex, Transform t, Camera cam, bool faceCamera, float w, float h, float px, float py, Color color, bool flipV)
     {
         Vec3 right, up;
+        Matrix4x4 m = t.LocalToWorld;
         if (faceCamera)
         {
-            Vec3 scale = t.LossyScale;
-            right = cam.Transform.Right * (w * scale.X);
-            up = cam.Transform.Up * (h * scale.Y);
+            // The world lengths of the quad's own axes: right under a turned child of an unevenly scaled parent too.
+            right = cam.Transform.Right * (w * Vec3.TransformNormal(Vec3.UnitX, m).Length());
+            up = cam.Transform.Up * (h * Vec3.TransformNormal(Vec3.UnitY, m).Length());
         }
         else
         {
             // Through the full matrix, so a turned quad under a parent scaled unevenly (a label lying on a pad) keeps its shape.
-            Matrix4x4 m = t.LocalToWorld;
             right = Vec3.TransformNormal(Vec3.UnitX, m) * w;
             up = Vec3.TransformNormal(Vec3.UnitY, m) * h;
         }

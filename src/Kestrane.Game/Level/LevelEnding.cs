@@ -151,6 +151,13 @@ public sealed class LevelEnding : Component
         pad.Transform.LocalScale = scale;
         pad.Transform.LocalPosition = new Vec3(0f, p.Y + s.Y + (scale.Y - s.Y) * 0.5f, p.Z + s.Z + (scale.Z - s.Z) * 0.5f);
         pad.multiplyAmount = k;
+        if (pad.labelText != null)
+        {
+            // Neighbouring labels stand on alternate sides, so a nearer one does not cover the next.
+            Vec3 at = pad.labelText.Transform.LocalPosition;
+            at.X = (multipls.Count % 2 == 0 ? -1f : 1f) * MathF.Abs(at.X);
+            pad.labelText.Transform.LocalPosition = at;
+        }
         pad.SceneObject.SetActive(true);
         pad.SetUp();
         lastPart = pad.Transform;

@@ -33,10 +33,13 @@ public static class MultiplierTrackBuilder
         template.AddComponent<BoxCollider>();
 
         var label = new SceneObject("Label", template.Transform);
-        label.Transform.LocalPosition = new Vec3(0f, 0.52f, 0f);
+        label.Transform.LocalPosition = new Vec3(0.22f, 0.52f, 0f);
         label.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         Text3D text = label.AddComponent<Text3D>();
-        text.fontSize = 11f;
+        text.fontSize = 7f;
+        // A sign standing on the step, turned to the camera: steps seen from behind and above hide flat labels.
+        text.faceCamera = true;
+        text.alignment = TextAlign.UpperCenter;
         text.color = Rgba.White;
         text.outlineColor = new Rgba(0f, 0f, 0f, 0.85f);
 
