@@ -18,5 +18,17 @@ public sealed class ServiceTable
         return made;
     }
 
+    /// <summary>
+    /// Like <see cref="GetOrAdd{T}(Func{T})"/>, with the maker's input passed in, so a static lambda serves and the
+    /// lookup allocates nothing (a lambda capturing a local would allocate on every call).
+    /// </summary>
+    public T GetOrAdd<T, TState>(TState state, Func<TState, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out object? s)) return (T)s;
+        T made = create(state);
+        _services[typeof(T)] = made;
+        return made;
+    }
+
     public bool Remove<T>() => _services.Remove(typeof(T));
 }

@@ -52,10 +52,10 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     }
 
     /// <summary>The physics world of a host, made and hooked into its frame loop on first use.</summary>
-    public static PhysicsWorld Of(GameHost host) => host.Services.GetOrAdd(() =>
+    public static PhysicsWorld Of(GameHost host) => host.Services.GetOrAdd(host, static h =>
     {
-        var world = new PhysicsWorld(host);
-        host.AddSystem(world);
+        var world = new PhysicsWorld(h);
+        h.AddSystem(world);
         return world;
     });
 

@@ -18,10 +18,10 @@ public sealed class EnemyTally
     public int HeartsLeft { get; internal set; } = -1;
 
     /// <summary>The tally of a host, made and added to its state dump on first use.</summary>
-    public static EnemyTally Of(GameHost host) => host.Services.GetOrAdd(() =>
+    public static EnemyTally Of(GameHost host) => host.Services.GetOrAdd(host, static h =>
     {
         var tally = new EnemyTally();
-        host.AddStateWriter(tally.Write);
+        h.AddStateWriter(tally.Write);
         return tally;
     });
 

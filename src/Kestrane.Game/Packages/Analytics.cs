@@ -21,7 +21,7 @@ public sealed class Analytics
         get
         {
             GameHost host = GameHost.Current;
-            return host.Services.GetOrAdd(() => new Analytics(host.Data));
+            return host.Services.GetOrAdd(host, static h => new Analytics(h.Data));
         }
     }
 

@@ -82,6 +82,8 @@ public class QueryTests
             w.SphereCast(Vec3.Zero, 0.5f, Vec3.UnitZ, out _, 100f, LayerSet.All);
             w.OverlapSphere(new Vec3(0, 0, 4), 1.2f, list, LayerSet.All, true);
             w.CheckSphere(new Vec3(0, 0, 4), 1.2f, LayerSet.All);
+            // Game code looks the world up every call; the lookup must not allocate either.
+            PhysicsWorld.Of(_f.Host).CheckSphere(new Vec3(0, 0, 4), 1.2f, LayerSet.All);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
