@@ -134,4 +134,25 @@ public sealed class KickablePropTests
         arena.Kick(new Vec3(0f, 0.5f, 2.2f), new Vec3(0f, 0.5f, 3f));
         Assert.Equal(after, arena.Sounds.obstaTimer);
     }
+
+    [Fact]
+    public void Kicking_The_Base_Of_A_Crate_Stack_Lets_The_Crates_Tumble()
+    {
+        Dismount? stack = null;
+        var arena = new LevelArena(build: level => stack = PropBuilders.CrateStack(level.Transform, new Vec3(0f, 0f, 3f)));
+        arena.Start();
+        List<RigidBody> crates = stack!.otherObjects.ToList();
+        Assert.Equal(6, crates.Count);
+        Assert.All(crates, c => Assert.True(c.IsKinematic));
+        float top = crates.Max(c => c.Transform.Position.Y);
+        arena.RunSeconds(0.5f);
+        Assert.Equal(top, crates.Max(c => c.Transform.Position.Y), 3);
+        arena.Kick(new Vec3(0f, 0.2f, 2.1f), new Vec3(0f, 0.2f, 2.6f));
+        Assert.False(Component.Exists(stack));
+        Assert.All(crates, c => Assert.False(c.IsKinematic));
+        // A released stack may still stand balanced: a nudge on its top crate brings it down.
+        crates[^1].Velocity = new Vec3(0f, 0f, 3f);
+        arena.RunSeconds(1.5f);
+        Assert.True(crates.Max(c => c.Transform.Position.Y) < top - 0.2f);
+    }
 }

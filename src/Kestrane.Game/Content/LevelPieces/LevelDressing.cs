@@ -47,6 +47,7 @@ public static class LevelDressing
         Transform t = level.Transform;
         PropBuilders.Barrel(t, new Vec3(-0.8f, 0f, 9f));
         PropBuilders.Crate(t, new Vec3(2f, 0f, 17f));
+        PropBuilders.CrateStack(t, new Vec3(-2.4f, 0f, 31f));
         PropBuilders.Barrel(t, new Vec3(0.8f, 0f, 25f));
         ObstacleBuilders.SlidingLog(t, 44f, width * 0.5f - 1.2f);
         PropBuilders.GlassPane(t, new Vec3(2f, 0f, 49f));

@@ -91,6 +91,45 @@ public static class PropBuilders
         return destructible;
     }
 
+    /// <summary>
+    /// A pyramid of crates held up (kinematic) on a wooden base: a kick on the base or any crate lets the whole stack
+    /// tumble, and the fallen crates can be kicked like any other.
+    /// </summary>
+    public static Dismount CrateStack(Transform level, Vec3 localPosition, int rows = 3, float size = 0.6f)
+    {
+        var root = new SceneObject("CrateStack", level);
+        root.Transform.LocalPosition = localPosition;
+        Dismount dismount = root.AddComponent<Dismount>();
+
+        var stand = new SceneObject("Base", root.Transform) { Layer = LevelPieceLayers.Props };
+        stand.Transform.LocalPosition = new Vec3(0f, 0.2f, 0f);
+        float width = rows * size + 0.2f;
+        PieceParts.Box(stand.Transform, "Wood", Vec3.Zero, new Vec3(width, 0.4f, size + 0.2f), CrateEdge);
+        stand.AddComponent<BoxCollider>().Size = new Vec3(width, 0.4f, size + 0.2f);
+        stand.AddComponent<RigidBody>().IsKinematic = true;
+        NotKinematicOnCollision trigger = stand.AddComponent<NotKinematicOnCollision>();
+        trigger.collisionLayer = LevelPieceLayers.Feet;
+        trigger.dismount = dismount;
+
+        for (int row = 0; row < rows; row++)
+        {
+            int count = rows - row;
+            for (int i = 0; i < count; i++)
+            {
+                float x = (i - (count - 1) * 0.5f) * (size + 0.02f);
+                Kickable crate = Crate(root.Transform, new Vec3(x, 0.4f + row * (size + 0.01f), 0f), size);
+                crate.rb!.IsKinematic = true;
+                crate.force = 10f;
+                dismount.otherObjects.Add(crate.rb);
+                // A kick on any crate of the stack releases it too; the kicked one then flies (its throw is repeated after the step).
+                NotKinematicOnCollision release = crate.SceneObject.AddComponent<NotKinematicOnCollision>();
+                release.collisionLayer = LevelPieceLayers.Feet;
+                release.dismount = dismount;
+            }
+        }
+        return dismount;
+    }
+
     /// <summary>Pieces (inactive) that burst apart when shown, with a flash of particles.</summary>
     private static SceneObject Debris(Transform parent, string name, Material material, int count, float size, bool flat = false)
     {
