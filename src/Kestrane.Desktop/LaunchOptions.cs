@@ -17,6 +17,9 @@ public sealed class LaunchOptions
     public int WindowHeight { get; private set; } = 960;
     public bool Fullscreen { get; private set; }
     public string? Screenshot { get; private set; }
+
+    /// <summary>Frames after which a numbered screenshot is also written (FILE-FRAME.png beside --screenshot).</summary>
+    public IReadOnlyList<int> ShotFrames { get; private set; } = [];
     public string? Scene { get; private set; }
     public bool Uncapped { get; private set; }
     public bool FrameStats { get; private set; }
@@ -33,6 +36,7 @@ public sealed class LaunchOptions
           --window WxH        window size in pixels (default 540x960)
           --fullscreen        start fullscreen (F11 toggles)
           --screenshot FILE   write a PNG of the window after the last frame
+          --shot-at F1,F2,..  also write FILE-F.png after each of these frames (needs --screenshot)
           --scene NAME        start a named scene instead of the game (stress, probe)
           --uncapped          do not hold the window to 60 frames per second
           --frame-stats       print the median and 95th-percentile frame time at exit
@@ -60,6 +64,7 @@ public sealed class LaunchOptions
                 case "--input": o.InputFile = Next(args, ref i); break;
                 case "--data-dir": o.DataDir = Next(args, ref i); break;
                 case "--screenshot": o.Screenshot = Next(args, ref i); break;
+                case "--shot-at": o.ShotFrames = FrameList(a, Next(args, ref i)); break;
                 case "--scene": o.Scene = Next(args, ref i); break;
                 case "--window":
                     {
@@ -78,7 +83,25 @@ public sealed class LaunchOptions
                 default: throw new FormatException($"unknown option '{a}' (try --help)");
             }
         }
+        if (o.ShotFrames.Count > 0 && o.Screenshot == null) throw new FormatException("--shot-at needs --screenshot FILE");
         return o;
+    }
+
+    /// <summary>The numbered screenshot's path for a frame: "a.png" and 120 give "a-120.png".</summary>
+    public string ShotPath(int frame)
+    {
+        string path = Screenshot ?? "shot.png";
+        string ext = Path.GetExtension(path);
+        return path[..^ext.Length] + "-" + frame.ToString(CultureInfo.InvariantCulture) + (ext.Length > 0 ? ext : ".png");
+    }
+
+    private static int[] FrameList(string name, string v)
+    {
+        string[] parts = v.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (parts.Length == 0) throw new FormatException($"{name} takes frame numbers separated by commas, not '{v}'");
+        var frames = new int[parts.Length];
+        for (int k = 0; k < parts.Length; k++) frames[k] = PositiveInt(name, parts[k]);
+        return frames;
     }
 
     private static string Next(string[] args, ref int i)

@@ -11,6 +11,9 @@ public sealed class LaunchOptionsTests
     [InlineData("--window", "100")]
     [InlineData("--window", "10x10")]
     [InlineData("--bogus")]
+    [InlineData("--shot-at", "10")]
+    [InlineData("--screenshot", "a.png", "--shot-at", "10,x")]
+    [InlineData("--screenshot", "a.png", "--shot-at", "0")]
     public void Bad_Options_Are_Refused_With_A_Message(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));
@@ -26,6 +29,14 @@ public sealed class LaunchOptionsTests
         Assert.Equal(7, o.Seed);
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
         Assert.True(o.DumpState);
+    }
+
+    [Fact]
+    public void Shot_Frames_Name_Numbered_Files_Beside_The_Screenshot()
+    {
+        LaunchOptions o = LaunchOptions.Parse(["--screenshot", "/tmp/run/kill.png", "--shot-at", "90, 120"]);
+        Assert.Equal([90, 120], o.ShotFrames);
+        Assert.Equal("/tmp/run/kill-120.png", o.ShotPath(120));
     }
 
     [Fact]

@@ -19,17 +19,51 @@ internal static class ShapeRaster
                 // Pixel centre in −1..1, y up (row 0 is the top of the picture).
                 float x = (i + 0.5f) / size * 2f - 1f;
                 float y = 1f - (j + 0.5f) / size * 2f;
-                float d = Distance(shape, x, y, out float shade);
-                float a = Math.Clamp(0.5f - d / aa, 0f, 1f);
+                float d = Distance(shape, x, y, out Vector3 rgb, out float opacity);
+                float a = shape == SpriteShape.Vignette ? opacity : Math.Clamp(0.5f - d / aa, 0f, 1f) * opacity;
                 int k = (j * size + i) * 4;
-                byte g = (byte)(255 * shade);
-                px[k] = g;
-                px[k + 1] = g;
-                px[k + 2] = g;
+                px[k] = (byte)(255 * Math.Clamp(rgb.X, 0f, 1f));
+                px[k + 1] = (byte)(255 * Math.Clamp(rgb.Y, 0f, 1f));
+                px[k + 2] = (byte)(255 * Math.Clamp(rgb.Z, 0f, 1f));
                 px[k + 3] = (byte)(255 * a);
             }
         }
         return px;
+    }
+
+    private static float Distance(SpriteShape shape, float x, float y, out Vector3 rgb, out float opacity)
+    {
+        opacity = 1f;
+        float d = Distance(shape, x, y, out float shade);
+        rgb = new Vector3(shade);
+        switch (shape)
+        {
+            case SpriteShape.HeartFull:
+                {
+                    // Red with a soft highlight on the upper left lobe.
+                    float glow = Math.Clamp(1f - Circle(x + 0.42f, y - 0.42f, 0f) / 0.32f, 0f, 1f);
+                    rgb = Vector3.Lerp(new Vector3(0.9f, 0.13f, 0.2f), new Vector3(1f, 0.62f, 0.66f), glow * glow);
+                    break;
+                }
+            case SpriteShape.HeartEmpty:
+                {
+                    // A light rim round a dark, see-through inside.
+                    bool rim = d > -0.1f;
+                    rgb = rim ? new Vector3(1f, 0.92f, 0.92f) : new Vector3(0.16f, 0.05f, 0.07f);
+                    opacity = rim ? 1f : 0.6f;
+                    break;
+                }
+            case SpriteShape.Vignette:
+                {
+                    // Clear in the middle, thickening towards the edges and most in the corners.
+                    float r = MathF.Sqrt(x * x + y * y) / 1.4142f;
+                    float t = Math.Clamp((r - 0.45f) / 0.55f, 0f, 1f);
+                    rgb = Vector3.One;
+                    opacity = t * t * (3f - 2f * t);
+                    break;
+                }
+        }
+        return d;
     }
 
     private static float Distance(SpriteShape shape, float x, float y, out float shade)
@@ -41,7 +75,7 @@ internal static class ShapeRaster
             case SpriteShape.RoundedRect: return Box(x, y, 0.7f, 0.7f) - 0.3f;
             case SpriteShape.Circle: return Circle(x, y, 0.96f);
             case SpriteShape.Ring: return MathF.Abs(Circle(x, y, 0.8f)) - 0.14f;
-            case SpriteShape.Heart: return Heart(x, y);
+            case SpriteShape.Heart or SpriteShape.HeartFull or SpriteShape.HeartEmpty: return Heart(x, y);
             case SpriteShape.Coin:
                 {
                     float outer = Circle(x, y, 0.96f);

@@ -19,7 +19,8 @@ internal static class TextLayout
         float blockHeight = lines * lineHeight;
         float y = box.Y + (box.Height - blockHeight) * (1f - align.Vertical());
         Color fill = Rl.Color(color, alpha);
-        Color edge = Rl.Color(outline, alpha);
+        // The outline fades with the text: a text faded through its colour leaves no dark ghost behind.
+        Color edge = Rl.Color(outline, alpha * Math.Clamp(color.A, 0f, 1f));
         bool outlined = outline.A > 0.01f;
         float o = MathF.Max(1f, size * 0.05f);
         if (lines == 1)

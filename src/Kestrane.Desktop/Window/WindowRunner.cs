@@ -49,7 +49,6 @@ internal static class WindowRunner
 
     private static int Loop(LaunchOptions o, IInputSource? script, Action<GameHost> startScene)
     {
-
         RaylibAudio? audio = RaylibAudio.TryOpen();
         using var renderer = new RaylibRenderer();
         var host = new GameHost(new HostOptions
@@ -74,6 +73,7 @@ internal static class WindowRunner
             frame++;
             bool last = o.Frames.HasValue && frame >= o.Frames.Value;
             if (last && o.Screenshot != null) renderer.ScreenshotPath = o.Screenshot;
+            else if (o.ShotFrames.Contains((int)frame)) renderer.ScreenshotPath = o.ShotPath((int)frame);
             host.RunFrame();
             if (last) break;
         }

@@ -23,4 +23,13 @@ public enum SpriteShape
     Vibration,
     Gear,
     Play,
+
+    /// <summary>A red heart with a highlight (keeps its colour under a white tint).</summary>
+    HeartFull,
+
+    /// <summary>A heart's outline round a dark, see-through inside: the slot of a lost heart.</summary>
+    HeartEmpty,
+
+    /// <summary>Clear in the middle, opaque towards the edges: a full-screen hit flash.</summary>
+    Vignette,
 }

@@ -67,7 +67,7 @@ public static class FighterCombatSetup
         var vignetteObject = new SceneObject("HitVignette", canvasObject.Transform);
         vignetteObject.AddComponent<UIRect>().Stretch();
         UIImage vignette = vignetteObject.AddComponent<UIImage>();
-        vignette.sprite = Sprite.Of(SpriteShape.Ring);
+        vignette.sprite = Sprite.Of(SpriteShape.Vignette);
         vignette.color = Rgba.Clear;
         vignette.raycastTarget = false;
 
@@ -75,12 +75,14 @@ public static class FighterCombatSetup
         var panel = new SceneObject("Hearts", canvasObject.Transform);
         panel.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -235f), new Vec2(Hearts * 64f, 64f));
         ui.healtParent = panel;
-        Sprite heart = Sprite.Of(SpriteShape.Heart);
+        // The pictures carry their colours: the hearts panel tints both white when it refills.
+        Sprite empty = Sprite.Of(SpriteShape.HeartEmpty);
+        Sprite heart = Sprite.Of(SpriteShape.HeartFull);
         for (int i = 0; i < Hearts; i++)
         {
             var slot = new Vec2((i - (Hearts - 1) * 0.5f) * 64f, 0f);
-            ui.backGround.Add(Image(panel, "HeartBack" + i, slot, new Vec2(58f, 58f), heart, new Rgba(0.2f, 0.05f, 0.08f)));
-            UIImage fill = Image(panel, "Heart" + i, slot, new Vec2(50f, 50f), heart, new Rgba(1f, 1f, 1f));
+            ui.backGround.Add(Image(panel, "HeartBack" + i, slot, new Vec2(58f, 58f), empty, Rgba.White));
+            UIImage fill = Image(panel, "Heart" + i, slot, new Vec2(50f, 50f), heart, Rgba.White);
             fill.fillMethod = FillMethod.Vertical;
             ui.healthImages.Add(fill);
         }

@@ -9,6 +9,9 @@ namespace Kestrane.Game.Content.Feedback;
 /// <summary>The feedback objects of the game scene: sounds, popups and combos, particles, slow motion, shake, HUD score.</summary>
 public static class FeedbackSetup
 {
+    /// <summary>How far below its world point a combo word is drawn, in UI reference pixels.</summary>
+    public const float ComboWordDrop = 320f;
+
     /// <summary>What <see cref="Build"/> made, for wiring and tests.</summary>
     public sealed record Parts(
         SceneObject Root,
@@ -37,6 +40,9 @@ public static class FeedbackSetup
         RisingScoresPool popups = new SceneObject("RisingScores", root.Transform).AddComponent<RisingScoresPool>();
         popups.risingScore = PopupTemplates.Score(templates.Transform, camera);
         popups.extraWords = PopupTemplates.ComboWord(templates.Transform, camera);
+        // Combo words rise from 4 units above the kill, which the chase camera puts at the top edge of the window:
+        // drawn lower on the screen they rise through the open sky between the HUD and the fighters.
+        popups.extraWords.text!.screenOffset = new Vec2(0f, -ComboWordDrop);
         popups.scoreCounter = score;
 
         var particlesObject = new SceneObject("Particles", root.Transform);
