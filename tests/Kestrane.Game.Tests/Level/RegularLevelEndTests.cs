@@ -4,6 +4,7 @@ using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
 using Kestrane.Game.Content.LevelPieces;
 using Kestrane.Game.Content.Scenes;
+using Kestrane.Game.Enemies.Obstacles;
 using Kestrane.Game.Flow;
 using Kestrane.Game.Level;
 using Kestrane.Game.Tests.Flow;
@@ -65,5 +66,35 @@ public sealed class RegularLevelEndTests
         Assert.InRange(fighter.Transform.Position.Z, endZ - 2f, endZ + 0.5f);
         if (index == 0) Assert.True(manager.lvlMultiplier >= 1);
         if (index == 1) Assert.Equal((ChestBuilder.Coins, 3), (manager.CurrentLevelCoins, manager.lvlMultiplier));
+    }
+
+    [Fact]
+    public void The_Sliding_Log_On_The_Rooftops_Knocks_Into_A_Fighter_Standing_In_Its_Way()
+    {
+        GameManager.ResetStatics();
+        LevelEnding.ResetInstance();
+        (string script, int playFrame) = Script(2);
+        var host = new GameHost(new HostOptions
+        {
+            DataDirectory = TempDirectory.New(),
+            InputSource = new ScriptedInput(InputScript.Parse(script)),
+        });
+        GameSetup.Launch(host, new GameOptions { TestKeys = true });
+        host.RunFrames(playFrame);
+        Assert.Equal("Rooftops", LevelPrefabs.Instance!.currentLevel!.Name);
+        int hits = 0;
+        void Count() => hits++;
+        ObstacleHandler.OnHitObstacle += Count;
+        try
+        {
+            SceneObject.FindWithTag("Player")!.Transform.Position = new Vec3(0f, 0f, 44f);
+            float end = Time.GameTime + 5f;
+            while (Time.GameTime < end && hits == 0) host.RunFrame();
+        }
+        finally
+        {
+            ObstacleHandler.OnHitObstacle -= Count;
+        }
+        Assert.True(hits >= 1);
     }
 }
