@@ -3,7 +3,6 @@ using Kestrane.Engine.Physics;
 using Kestrane.Game.Content.Feedback;
 using Kestrane.Game.Enemies.Obstacles;
 using Kestrane.Game.Flow;
-using Kestrane.Game.Level;
 using Kestrane.Game.Packages;
 
 namespace Kestrane.Game.Tests.Level;

@@ -1,8 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
 using Kestrane.Engine.Rendering;
-using Kestrane.Game.Content.Characters;
-using Kestrane.Game.Content.PlayerRig;
 using Kestrane.Game.Enemies.Obstacles;
 using Kestrane.Game.Level;
 
