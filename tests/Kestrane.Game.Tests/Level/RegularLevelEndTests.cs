@@ -96,5 +96,6 @@ public sealed class RegularLevelEndTests
             ObstacleHandler.OnHitObstacle -= Count;
         }
         Assert.True(hits >= 1);
+        Assert.True(SceneObject.FindComponent<Kestrane.Game.Feedback.CameraShake>()!.shakeDuration > 0f);
     }
 }

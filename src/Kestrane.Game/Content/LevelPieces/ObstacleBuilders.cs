@@ -60,7 +60,7 @@ public static class ObstacleBuilders
         }
     }
 
-    /// <summary>Puts the obstacle handler on the fighter's body: obstacles jolt it back a little.</summary>
+    /// <summary>Puts the obstacle handler on the fighter's body: an obstacle hit thuds, puffs dust and shakes the camera.</summary>
     public static ObstacleHandler AttachToFighter(SceneObject player, Transform fighterRoot)
     {
         ObstacleHandler handler = player.AddComponent<ObstacleHandler>();
@@ -69,6 +69,7 @@ public static class ObstacleBuilders
         handler.hitForce = new Vec3(0f, 0f, -3f);
         handler.character = fighterRoot;
         handler.bike = fighterRoot;
+        player.AddComponent<ShakeOnObstacleHit>();
         return handler;
     }
 }
