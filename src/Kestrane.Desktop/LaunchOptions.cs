@@ -24,6 +24,9 @@ public sealed class LaunchOptions
     public bool Uncapped { get; private set; }
     public bool FrameStats { get; private set; }
 
+    /// <summary>The window steps the game 1/60 s a frame whatever the real frame time, so scripts replay exactly.</summary>
+    public bool FixedFrames { get; private set; }
+
     public const string Usage = """
         Usage: Kestrane [options]
           --headless          run without a window (fixed 1/60 s frames)
@@ -39,6 +42,7 @@ public sealed class LaunchOptions
           --shot-at F1,F2,..  also write FILE-F.png after each of these frames (needs --screenshot)
           --scene NAME        start a named scene instead of the game (stress, probe)
           --uncapped          do not hold the window to 60 frames per second
+          --fixed-frames      step the window's game by exactly 1/60 s a frame (replays like --headless)
           --frame-stats       print the median and 95th-percentile frame time at exit
           --help              show this text
         """;
@@ -58,6 +62,7 @@ public sealed class LaunchOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--uncapped": o.Uncapped = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
+                case "--fixed-frames": o.FixedFrames = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames": o.Frames = PositiveInt(a, Next(args, ref i)); break;
                 case "--seed": o.Seed = Int(a, Next(args, ref i)); break;

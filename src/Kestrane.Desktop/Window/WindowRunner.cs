@@ -59,7 +59,7 @@ internal static class WindowRunner
             ScreenHeight = Raylib.GetScreenHeight(),
             InputSource = script ?? new RaylibInput(),
             Renderer = renderer,
-            Clock = new WallClock(),
+            Clock = o.FixedFrames ? null : new WallClock(),
         });
         host.Services.Set<IAudioBackend>(audio != null ? audio : new SilentAudioBackend());
         startScene(host);

@@ -44,12 +44,25 @@ public sealed class HealthUI : Component
     {
         GameManager.OnPrepareLevel += ResetHealth;
         GameManager.OnNextLevel += ResetHealth;
+        GameManager.OnLevelEnd += HideForResult;
     }
 
     protected override void OnDisable()
     {
         GameManager.OnPrepareLevel -= ResetHealth;
         GameManager.OnNextLevel -= ResetHealth;
+        GameManager.OnLevelEnd -= HideForResult;
+    }
+
+    /// <summary>
+    /// The result page takes the top of the screen where the hearts sit: hide them (and stop the blinking) until the
+    /// next level refills them.
+    /// </summary>
+    private void HideForResult()
+    {
+        lastHealth = false;
+        if (lastHealthCoro != null) StopRoutine(lastHealthCoro);
+        healtParent?.SetActive(false);
     }
 
     public void GotHit() => FadeOutNextHealth();

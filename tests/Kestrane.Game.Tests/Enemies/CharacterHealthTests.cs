@@ -156,6 +156,24 @@ public sealed class CharacterHealthTests
     }
 
     [Fact]
+    public void TheEndOfTheLevel_HidesTheBlinkingHearts_UnderTheResultPage()
+    {
+        var h = new Hearts();
+        h.Slap();
+        h.Run.RunSeconds(1.2f);
+        h.Slap();
+        h.Run.RunSeconds(2.5f);
+        Assert.True(h.Ui.IsBlinking);
+        Assert.True(h.Panel.ActiveSelf);
+
+        h.Run.Manager.LevelFinish(true);
+        h.Run.Host.RunFrames(2);
+
+        Assert.False(h.Ui.IsBlinking);
+        Assert.False(h.Panel.ActiveSelf);
+    }
+
+    [Fact]
     public void AColliderOutsideTheHitLayer_DoesNothing()
     {
         var h = new Hearts();
