@@ -101,7 +101,7 @@ public sealed class LevelPlayTests
         private static Vec3 Flat(Vec3 v) => new(v.X, 0f, v.Z);
     }
 
-    private static GameHost LaunchFirstRegularLevel(IInputSource input)
+    internal static GameHost LaunchFirstRegularLevel(IInputSource? input)
     {
         GameManager.ResetStatics();
         LevelPrefabs.ResetInstance();

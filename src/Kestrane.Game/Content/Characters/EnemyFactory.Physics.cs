@@ -13,6 +13,10 @@ public static partial class EnemyFactory
     /// <summary>Kinematic body parts that follow the animation, joined as a ragdoll; armour as bodies of its own.</summary>
     static partial void AddPhysics(EnemyRig enemy)
     {
+        // A body released where the fighter stands overlaps its kinematic capsule and feet, which would fling it
+        // out at tens of metres a second, and a walking fighter would shove corpses along: the dead meet neither.
+        PhysicsWorld.Current.SetLayerCollision(CharacterLayers.DeadBody, CharacterLayers.Fighter, false);
+        PhysicsWorld.Current.SetLayerCollision(CharacterLayers.DeadBody, CharacterLayers.Foot, false);
         HumanoidBodies.Add(enemy.Rig, CharacterLayers.EnemyBody, kinematic: true, enemy.Bodies, enemy.Joints);
         SceneObject hand = enemy.Hand;
         hand.Layer = CharacterLayers.EnemyHand;

@@ -46,6 +46,9 @@ public static class EnemyTemplates
         enemy.deathLayer = EnemyLayers.Death;
         enemy.groundLayer = EnemyLayers.Ground;
         enemy._body = mover;
+        // A dead enemy's hand still lies on the hands' layer: switched off, a ragdoll flopping against the fighter
+        // cannot cost it a heart.
+        enemy.disableColliders.Add(rig.HandCollider);
 
         foreach (SceneObject part in rig.BodyParts) AddPart(enemy, part, head: part.Name == Bones.Head, kind.HeadInstantKill);
         if (!rig.BodyParts.Contains(rig.Hand)) AddPart(enemy, rig.Hand, head: false, instantKill: false);
