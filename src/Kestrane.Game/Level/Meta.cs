@@ -27,6 +27,9 @@ public sealed class Meta : Component
     public void WinAnimation()
     {
         for (int i = 0; i < particles.Length; i++) particles[i].Play();
-        (game ?? GameManager.Instance)?.LevelFinish(true);
+        GameManager? manager = game ?? GameManager.Instance;
+        // A plain finish pays the level's coins once (x1); a pad or bulb reached before it may have raised that.
+        manager?.SetMultiply(1);
+        manager?.LevelFinish(true);
     }
 }

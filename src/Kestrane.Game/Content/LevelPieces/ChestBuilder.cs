@@ -13,7 +13,7 @@ public static class ChestBuilder
 
     public static TreasureChest Build(Transform level, Vec3 localPosition, int coins = Coins)
     {
-        var root = new SceneObject("TreasureChest", level);
+        var root = new SceneObject("TreasureChest", level) { Tag = MultiplierTrackBuilder.Tag };
         root.Transform.LocalPosition = localPosition;
         var wood = new Material("ChestWood", new Rgba(0.55f, 0.3f, 0.12f));
         var gold = new Material("ChestGold", new Rgba(1f, 0.8f, 0.25f)) { emission = new Rgba(0.2f, 0.15f, 0f) };

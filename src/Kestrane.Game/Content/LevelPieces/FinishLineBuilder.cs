@@ -12,7 +12,7 @@ public static class FinishLineBuilder
 
     public static Meta Build(Transform level, float z, float width)
     {
-        var root = new SceneObject("FinishLine", level);
+        var root = new SceneObject("FinishLine", level) { Tag = MultiplierTrackBuilder.Tag };
         root.Transform.LocalPosition = new Vec3(0f, 0f, z);
         var pillar = new Material("FinishPillar", new Rgba(0.85f, 0.15f, 0.12f));
         var gold = new Material("FinishGold", new Rgba(1f, 0.78f, 0.2f)) { emission = new Rgba(0.25f, 0.18f, 0f) };

@@ -1,4 +1,5 @@
 using Kestrane.Engine.Core;
+using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Content.PlayerRig;
 
@@ -16,11 +17,26 @@ public sealed class CameraFollow : Component
     /// <summary>How fast the rig catches up, per second.</summary>
     public float followSpeed = 6f;
 
+    private bool _snapPending;
+
     protected override void OnStart() => Snap();
+
+    protected override void OnEnable() => GameManager.OnPrepareLevel += SnapAfterReset;
+
+    protected override void OnDisable() => GameManager.OnPrepareLevel -= SnapAfterReset;
+
+    // Other handlers of the same event put the fighter back at its start, some after this one: snap once they have.
+    private void SnapAfterReset() => _snapPending = true;
 
     protected override void OnLateUpdate()
     {
         if (target == null) return;
+        if (_snapPending)
+        {
+            _snapPending = false;
+            Snap();
+            return;
+        }
         Vec3 goal = target.Position + offset;
         Transform.Position = Mathx.Approach(Transform.Position, goal, Time.DeltaTime * followSpeed);
         Transform.LookAt(Transform.Position - offset + lookOffset);

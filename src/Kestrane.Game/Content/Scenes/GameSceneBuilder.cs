@@ -40,13 +40,15 @@ public static class GameSceneBuilder
         catalogue.lvlParent = levelParent.Transform;
         LevelCatalog.Fill(catalogue, templates.Transform);
 
-        SceneObject pages = GamePages.Build(gm, player, out _);
+        SceneObject pages = GamePages.Build(gm, player, out UpdateProgressBar progress);
 
         var testing = new SceneObject("Testing");
         testing.AddComponent<Video>().Enabled = GameOptions.Of(GameHost.Current).TestKeys;
         testing.AddComponent<FrameRateLimiter>();
 
         PlayerSetup.Parts playerParts = PlayerSetup.Build(cameraObject.Transform);
+        // The bar measures from its own position: it rides on the fighter.
+        progress.Transform.SetParent(playerParts.Player.Transform, keepWorldPlacement: false);
         FighterCombatSetup.Build(playerParts.Player, playerParts.Fighter.Root);
         ObstacleBuilders.AttachToFighter(playerParts.Player, playerParts.Fighter.Root.Transform);
         Kicks.IK.LegKickSetup.Attach(playerParts.Fighter.Root, playerParts.Player.Transform, playerParts.Fighter.Animator,
