@@ -1,27 +1,36 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Rendering;
 using Raylib_cs;
-using Material = Kestrane.Engine.Rendering.Material;
 
 namespace Kestrane.Desktop.Drawing;
 
 /// <summary>The one lit shader: a directional light plus ambient on the material colour, then linear fog by distance.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Instanced: each instance brings (in slots clear of the meshes' own attributes) its model matrix (our mirrored world), colour and emission (w: 1 = unlit).
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        layout(location = 9) in mat4 instanceModel;
+        layout(location = 13) in vec4 instanceColor;
+        layout(location = 14) in vec4 instanceEmission;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        flat out vec4 fragColor;
+        flat out vec4 fragEmission;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            // The cofactor matrix carries normals through uneven scale; its sign follows the determinant (the mirror).
+            vec3 a = instanceModel[0].xyz, b = instanceModel[1].xyz, c = instanceModel[2].xyz;
+            mat3 cof = mat3(cross(b, c), cross(c, a), cross(a, b));
+            fragNormal = cof * vertexNormal * sign(dot(a, cross(b, c)));
+            fragPosition = world.xyz;
+            fragColor = instanceColor;
+            fragEmission = instanceEmission;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -29,59 +38,61 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        flat in vec4 fragColor;
+        flat in vec4 fragEmission;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec3 emission;
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         uniform int fogOn;
-        uniform int unlit;
         out vec4 finalColor;
         void main()
         {
-            vec3 c = colDiffuse.rgb;
-            if (unlit == 0)
+            vec3 c = fragColor.rgb;
+            if (fragEmission.w < 0.5)
             {
                 float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
-                c = c * (ambient + lightColor * d) + emission;
+                c = c * (ambient + lightColor * d) + fragEmission.rgb;
                 if (fogOn == 1)
                 {
                     float f = clamp((length(fragPosition - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                     c = mix(c, fogColor.rgb, f);
                 }
             }
-            finalColor = vec4(c, colDiffuse.a);
+            finalColor = vec4(c, fragColor.a);
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _emission, _viewPos, _fogColor, _fogRange, _fogOn, _unlit;
-    private Vector3 _lastEmission = new(-1f);
-    private int _lastUnlit = -1;
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _fogOn, _mvp;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        Valid = Raylib.IsShaderValid(Shader);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+        ModelAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceModel");
+        ColorAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
+        EmissionAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceEmission");
+        Valid = Raylib.IsShaderValid(Shader) && ModelAttrib >= 0 && ColorAttrib >= 0 && EmissionAttrib >= 0;
+        _mvp = Raylib.GetShaderLocation(Shader, "mvp");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _emission = Raylib.GetShaderLocation(Shader, "emission");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _fogOn = Raylib.GetShaderLocation(Shader, "fogOn");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
     }
 
     public Shader Shader { get; }
     public bool Valid { get; }
 
-    /// <summary>Light and fog of the scene as seen from a camera at <paramref name="viewWorld"/> (our world).</summary>
+    /// <summary>First of the four attribute slots of the per-instance model matrix.</summary>
+    public int ModelAttrib { get; }
+    public int ColorAttrib { get; }
+    public int EmissionAttrib { get; }
+
+    /// <summary>Light, fog and view-projection of the scene as seen from a camera at <paramref name="viewWorld"/> (our world), once per camera.</summary>
     public void SetScene(RenderSettings s, Vec3 viewWorld)
     {
         Vec3 dir = s.lightDirection.LengthSquared() > 1e-8f ? Vec3.Normalize(s.lightDirection) : -Vec3.UnitY;
@@ -97,21 +108,11 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogOn, &on, ShaderUniformDataType.Int);
     }
 
-    /// <summary>Per-material values beyond the colour, sent only when they change.</summary>
-    public void SetMaterial(Material m)
+    /// <summary>Binds the shader with the current camera's view and projection (inside 3D mode).</summary>
+    public void Begin()
     {
-        Vector3 e = Rl.Rgb(m.emission);
-        if (e != _lastEmission)
-        {
-            _lastEmission = e;
-            Set(_emission, e);
-        }
-        int u = m.unlit ? 1 : 0;
-        if (u != _lastUnlit)
-        {
-            _lastUnlit = u;
-            Raylib.SetShaderValue(Shader, _unlit, &u, ShaderUniformDataType.Int);
-        }
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_mvp, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
     }
 
     private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);

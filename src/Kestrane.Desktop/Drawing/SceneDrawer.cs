@@ -17,11 +17,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private readonly LitShader _lit = new();
     private readonly MeshLibrary _meshes = new();
+    private readonly InstancedMeshes _instanced;
     private readonly FontBook _fonts;
     private readonly SpriteTextures _sprites;
     private readonly Text3DTextures _texts;
     private readonly Raylib_cs.Material _litMaterial;
-    private readonly Raylib_cs.Material _shadowMaterial;
     private readonly Texture2D _shadowTex;
     private readonly Texture2D _dotTex;
     private Camera[] _cameras = new Camera[4];
@@ -33,12 +33,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _fonts = fonts;
         _sprites = sprites;
         _texts = new Text3DTextures(fonts);
+        _instanced = new InstancedMeshes(_lit);
+        // Drawn one by one, unlit, only where the lit shader did not build.
         _litMaterial = Raylib.LoadMaterialDefault();
-        if (_lit.Valid) _litMaterial.Shader = _lit.Shader;
         _shadowTex = SpriteTextures.SoftDot(64, 0.1f);
         _dotTex = SpriteTextures.SoftDot(32, 0.6f);
-        _shadowMaterial = Raylib.LoadMaterialDefault();
-        _shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _shadowTex;
     }
 
     public int DrawCalls { get; private set; }
@@ -123,11 +122,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullFront);
         DrawMeshes(reg.Meshes, mask, cam.Transform.Position);
-        DrawShadows(reg.Meshes, mask, settings);
-        Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
 
         Rlgl.DisableBackfaceCulling();
+        DrawShadows(reg.Meshes, mask, settings);
         DrawSprites(reg.Sprites, mask, cam);
         DrawTexts(reg.Texts3D, mask, cam);
         Rlgl.DisableDepthMask();
@@ -162,8 +160,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             MeshRenderer r = _sorted[i];
             Material m = r.sharedMaterial;
-            _lit.SetMaterial(m);
-            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.Color(m.color);
             Mesh mesh;
             Matrix4x4 local;
             if (r.shape == MeshShape.Capsule)
@@ -178,20 +174,31 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 local = _meshes.Fix(r.shape) * Matrix4x4.CreateScale(r.size);
             }
             Matrix4x4 world = local * Matrix4x4.CreateTranslation(r.center) * r.Transform.LocalToWorld;
-            Raylib.DrawMesh(mesh, _litMaterial, Rl.Model(world));
-            DrawCalls++;
+            if (_lit.Valid)
+            {
+                Vector4 color = Vector4.Clamp(new Vector4(m.color.R, m.color.G, m.color.B, m.color.A), Vector4.Zero, Vector4.One);
+                _instanced.Add(mesh, world * Rl.Mirror, color, new Vector4(m.emission.R, m.emission.G, m.emission.B, m.unlit ? 1f : 0f));
+            }
+            else
+            {
+                _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.Color(m.color);
+                Raylib.DrawMesh(mesh, _litMaterial, Rl.Model(world));
+                DrawCalls++;
+            }
         }
+        DrawCalls += _instanced.Flush();
         // Drop the references so destroyed renderers are not kept alive here.
         Array.Clear(_sorted, 0, n);
     }
 
+    /// <summary>Soft blobs on the ground under shadow casters, all in one batch of quads.</summary>
     private void DrawShadows(RenderList<MeshRenderer> list, LayerSet mask, RenderSettings settings)
     {
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         float strength = Math.Clamp(settings.shadowStrength, 0f, 1f);
         float ground = settings.shadowGroundHeight;
-        Mesh plane = _meshes.Get(MeshShape.Plane);
+        float y = ground + 0.02f;
+        bool begun = false;
         for (int i = 0; i < list.Count; i++)
         {
             MeshRenderer r = list[i];
@@ -204,12 +211,28 @@ internal sealed unsafe class SceneDrawer : IDisposable
             float k = 1f - Math.Clamp((bottom - ground) / MathF.Max(0.01f, settings.shadowFadeHeight), 0f, 1f);
             if (k <= 0f || c.Y < ground) continue;
             float d = r.shadowSize > 0f ? r.shadowSize : MathF.Max(r.size.X * MathF.Abs(scale.X), r.size.Z * MathF.Abs(scale.Z)) * 1.4f;
-            _shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(0, 0, 0, (int)(255 * strength * k));
-            Matrix4x4 m = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(c.X, ground + 0.02f, c.Z);
-            Raylib.DrawMesh(plane, _shadowMaterial, Rl.Model(m));
+            float h = d * 0.5f;
+            if (!begun)
+            {
+                Rlgl.Begin(RlQuads);
+                Rlgl.SetTexture(_shadowTex.Id);
+                begun = true;
+            }
+            Vector3 a = Rl.World(new Vec3(c.X - h, y, c.Z - h)), b = Rl.World(new Vec3(c.X + h, y, c.Z - h));
+            Vector3 e = Rl.World(new Vec3(c.X + h, y, c.Z + h)), f = Rl.World(new Vec3(c.X - h, y, c.Z + h));
+            Rlgl.Color4ub(0, 0, 0, (byte)(255 * strength * k));
+            Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+            Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+            Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(e.X, e.Y, e.Z);
+            Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(f.X, f.Y, f.Z);
+        }
+        if (begun)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
             DrawCalls++;
         }
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
@@ -368,6 +391,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         _texts.Dispose();
+        _instanced.Dispose();
         _meshes.Dispose();
         _lit.Dispose();
         Raylib.UnloadTexture(_shadowTex);

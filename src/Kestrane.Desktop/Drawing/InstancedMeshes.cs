@@ -1,0 +1,147 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Kestrane.Desktop.Drawing;
+
+/// <summary>
+/// Lit meshes gathered per camera and drawn with one instanced call per mesh from one instance buffer: a software
+/// rasteriser pays for every draw call, so hundreds of props cost a handful of calls.
+/// </summary>
+internal sealed unsafe class InstancedMeshes : IDisposable
+{
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Instance
+    {
+        public Matrix4x4 Model;
+        public Vector4 Color;
+        public Vector4 Emission;
+    }
+
+    private const int RlFloat = 0x1406;
+    private const int IndexBuffer = 6;
+
+    private readonly LitShader _shader;
+    private Instance[] _items = new Instance[512];
+    private int[] _itemGroup = new int[512];
+    private Instance[] _ordered = new Instance[512];
+    private Mesh[] _groupMesh = new Mesh[16];
+    private int[] _groupStart = new int[16];
+    private int[] _groupCount = new int[16];
+    private int _count;
+    private int _groups;
+    private uint _vbo;
+    private int _vboCapacity;
+
+    public InstancedMeshes(LitShader shader) => _shader = shader;
+
+    /// <summary>Queues one mesh; <paramref name="model"/> is the mirrored world matrix (row vectors). Calls keep their order within a mesh.</summary>
+    public void Add(Mesh mesh, in Matrix4x4 model, Vector4 color, Vector4 emission)
+    {
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _count * 2);
+            Array.Resize(ref _itemGroup, _count * 2);
+            Array.Resize(ref _ordered, _count * 2);
+        }
+        _items[_count] = new Instance { Model = model, Color = color, Emission = emission };
+        _itemGroup[_count++] = GroupOf(mesh);
+    }
+
+    private int GroupOf(Mesh mesh)
+    {
+        for (int g = 0; g < _groups; g++)
+        {
+            if (_groupMesh[g].VaoId == mesh.VaoId) return g;
+        }
+        if (_groups == _groupMesh.Length)
+        {
+            Array.Resize(ref _groupMesh, _groups * 2);
+            Array.Resize(ref _groupStart, _groups * 2);
+            Array.Resize(ref _groupCount, _groups * 2);
+        }
+        _groupMesh[_groups] = mesh;
+        _groupCount[_groups] = 0;
+        return _groups++;
+    }
+
+    /// <summary>Draws everything queued with the lit shader (inside 3D mode, light and fog set) and empties the queue.</summary>
+    public int Flush()
+    {
+        if (_count == 0) return 0;
+        for (int i = 0; i < _count; i++) _groupCount[_itemGroup[i]]++;
+        int start = 0;
+        for (int g = 0; g < _groups; g++)
+        {
+            _groupStart[g] = start;
+            start += _groupCount[g];
+            _groupCount[g] = 0;
+        }
+        for (int i = 0; i < _count; i++)
+        {
+            int g = _itemGroup[i];
+            _ordered[_groupStart[g] + _groupCount[g]++] = _items[i];
+        }
+        Upload();
+
+        _shader.Begin();
+        int stride = sizeof(Instance);
+        for (int g = 0; g < _groups; g++)
+        {
+            Mesh mesh = _groupMesh[g];
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            Rlgl.EnableVertexBuffer(_vbo);
+            int offset = _groupStart[g] * stride;
+            for (int c = 0; c < 4; c++) Attribute(_shader.ModelAttrib + c, stride, offset + c * 16);
+            Attribute(_shader.ColorAttrib, stride, offset + 64);
+            Attribute(_shader.EmissionAttrib, stride, offset + 80);
+            if (mesh.Indices != null)
+            {
+                Rlgl.EnableVertexBufferElement(mesh.VboId[IndexBuffer]);
+                Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, _groupCount[g]);
+            }
+            else
+            {
+                Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, _groupCount[g]);
+            }
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableVertexBuffer();
+            Rlgl.DisableVertexBufferElement();
+        }
+        Rlgl.DisableShader();
+        int calls = _groups;
+        _count = 0;
+        _groups = 0;
+        return calls;
+    }
+
+    private static void Attribute(int location, int stride, int offset)
+    {
+        uint loc = (uint)location;
+        Rlgl.EnableVertexAttribute(loc);
+        Rlgl.SetVertexAttribute(loc, 4, RlFloat, false, stride, offset);
+        Rlgl.SetVertexAttributeDivisor(loc, 1);
+    }
+
+    private void Upload()
+    {
+        int bytes = _count * sizeof(Instance);
+        fixed (Instance* p = _ordered)
+        {
+            if (_count > _vboCapacity)
+            {
+                if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+                _vboCapacity = _ordered.Length;
+                _vbo = Rlgl.LoadVertexBuffer(p, _vboCapacity * sizeof(Instance), true);
+            }
+            else
+            {
+                Rlgl.UpdateVertexBuffer(_vbo, p, bytes, 0);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+    }
+}
