@@ -18,7 +18,6 @@ internal sealed unsafe class InstancedMeshes : IDisposable
     }
 
     private const int RlFloat = 0x1406;
-    private const int IndexBuffer = 6;
 
     private readonly LitShader _shader;
     private Instance[] _items = new Instance[512];
@@ -96,7 +95,7 @@ internal sealed unsafe class InstancedMeshes : IDisposable
             Attribute(_shader.EmissionAttrib, stride, offset + 80);
             if (mesh.Indices != null)
             {
-                Rlgl.EnableVertexBufferElement(mesh.VboId[IndexBuffer]);
+                Rlgl.EnableVertexBufferElement(mesh.VboId[Mesh.VboIdIndexIndices]);
                 Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, _groupCount[g]);
             }
             else

@@ -15,9 +15,9 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public MeshLibrary()
     {
         _meshes[(int)MeshShape.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)MeshShape.Sphere] = Raylib.GenMeshSphere(0.5f, 6, 10);
-        _meshes[(int)MeshShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 10);
-        _meshes[(int)MeshShape.Cone] = Raylib.GenMeshCone(0.5f, 1f, 10);
+        _meshes[(int)MeshShape.Sphere] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, 6, 10));
+        _meshes[(int)MeshShape.Cylinder] = MeshWelder.Weld(Raylib.GenMeshCylinder(0.5f, 1f, 10));
+        _meshes[(int)MeshShape.Cone] = MeshWelder.Weld(Raylib.GenMeshCone(0.5f, 1f, 10));
         _meshes[(int)MeshShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[(int)MeshShape.Capsule] = _meshes[(int)MeshShape.Sphere];
         for (int i = 0; i < _fix.Length; i++) _fix[i] = Matrix4x4.Identity;
@@ -46,7 +46,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
             float y = v[i * 3 + 1];
             v[i * 3 + 1] = y >= 0f ? y + half : y - half;
         }
-        Raylib.UpdateMeshBuffer(m, 0, v, m.VertexCount * 3 * sizeof(float), 0);
+        m = MeshWelder.Weld(m);
         _capsules[key] = m;
         return m;
     }
