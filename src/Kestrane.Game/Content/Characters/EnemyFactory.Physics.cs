@@ -17,6 +17,9 @@ public static partial class EnemyFactory
         // out at tens of metres a second, and a walking fighter would shove corpses along: the dead meet neither.
         PhysicsWorld.Current.SetLayerCollision(CharacterLayers.DeadBody, CharacterLayers.Fighter, false);
         PhysicsWorld.Current.SetLayerCollision(CharacterLayers.DeadBody, CharacterLayers.Foot, false);
+        // Living enemies' parts are all kinematic: pairs of them push nothing, yet a crowd around the fighter would
+        // start hundreds of contacts in one step.
+        PhysicsWorld.Current.SetLayerCollision(CharacterLayers.EnemyBody, CharacterLayers.EnemyBody, false);
         HumanoidBodies.Add(enemy.Rig, CharacterLayers.EnemyBody, kinematic: true, enemy.Bodies, enemy.Joints);
         SceneObject hand = enemy.Hand;
         hand.Layer = CharacterLayers.EnemyHand;
