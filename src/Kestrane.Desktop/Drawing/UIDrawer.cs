@@ -23,6 +23,9 @@ internal sealed class UIDrawer
     /// <summary>The scale world texts use: the default canvas blend of width and height ratios.</summary>
     public static float ReferenceScale(int w, int h) => MathF.Sqrt(w / 540f * (h / 960f));
 
+    /// <summary>World texts keep below this share of the window's height from the top: the HUD's band (coins, progress, hearts).</summary>
+    public const float WorldTextTopBand = 0.27f;
+
     public void DrawWorldTexts(GameHost host, RenderRegistry reg, int w, int h)
     {
         Camera? cam = Camera.MainOf(host);
@@ -31,11 +34,17 @@ internal sealed class UIDrawer
         for (int i = 0; i < reg.WorldTexts.Count; i++)
         {
             WorldText t = reg.WorldTexts[i];
-            if (t.text.Length == 0 || t.alpha <= 0f) continue;
+            if (t.text.Length == 0 || t.alpha <= 0f || t.color.A <= 0f) continue;
             Vec3 s = cam.WorldToScreenPoint(t.Transform.Position);
             if (s.Z <= 0f) continue;
             float size = t.fontSize * k;
+            if (size < 1f) continue;
             float x = s.X + t.screenOffset.X * k, y = h - (s.Y + t.screenOffset.Y * k);
+            // A popup rising past the HUD or off an edge stays in sight there while it grows and fades.
+            float halfWidth = _fonts.Measure(t.text, size).X * 0.5f;
+            float margin = size * 0.25f;
+            x = Math.Clamp(x, MathF.Min(halfWidth + margin, w * 0.5f), MathF.Max(w - halfWidth - margin, w * 0.5f));
+            y = Math.Clamp(y, MathF.Min(h * WorldTextTopBand + size * 0.5f, h * 0.5f), MathF.Max(h - size * 0.5f - margin, h * 0.5f));
             var box = new Rectangle(x - 1000f, y - size * 0.5f, 2000f, size);
             TextLayout.DrawInBox(_fonts, t.text, box, size, TextAlign.Center, t.color, t.outlineColor, Math.Clamp(t.alpha, 0f, 1f));
         }

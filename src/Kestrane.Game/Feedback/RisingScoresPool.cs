@@ -137,10 +137,23 @@ public sealed class RisingScoresPool : Component
 
     private void WordHit(string txt, Vec3 pos) => Show(extraWordsPool, pos + new Vec3(0f, 4f, 0f), 0, txt);
 
-    private static void Show(Queue<RisingText> queue, Vec3 pos, int points, string? txt)
+    /// <summary>Popups shown close together in real time fan out on the screen instead of printing over each other.</summary>
+    private const float FanOutWindow = 0.25f;
+    private static readonly Vec2[] FanOut = { new(0f, 0f), new(44f, 26f), new(-44f, 52f), new(88f, 78f), new(-88f, 104f) };
+    private int _recentShown;
+    private float _lastShownAt = float.NegativeInfinity;
+
+    private void Show(Queue<RisingText> queue, Vec3 pos, int points, string? txt)
     {
         if (queue.Count == 0) return;
         RisingText popup = queue.Dequeue();
+        if (txt == null && popup.text != null && !popup.SceneObject.ActiveSelf)
+        {
+            float now = Time.RealTime;
+            _recentShown = now - _lastShownAt < FanOutWindow ? _recentShown + 1 : 0;
+            _lastShownAt = now;
+            popup.text.screenOffset = FanOut[_recentShown % FanOut.Length];
+        }
         popup.startPosition = pos;
         if (txt != null) popup.word = txt;
         else popup.points = points;

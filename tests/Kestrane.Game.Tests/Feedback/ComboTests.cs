@@ -87,7 +87,7 @@ public sealed class ComboTests
     [Theory]
     [InlineData(2, "连击 x4")]
     [InlineData(3, "Godlike")]
-    [InlineData(4, null)] // a count of 8 shows nothing and is cleared all the same
+    [InlineData(4, "Godlike")] // a count of 8 keeps the top word
     public void Kills_A_Few_Frames_Apart_Keep_One_Combo_And_Show_The_Word_For_The_Total(int kills, string? expected)
     {
         for (int i = 0; i < kills; i++)
@@ -188,5 +188,20 @@ public sealed class ComboTests
         _h.Frames(1);
         Assert.False(SceneObject.Exists(second));
         Assert.Same(_pool, RisingScoresPool.Instance);
+    }
+
+    [Fact]
+    public void Score_Popups_Shown_Together_Fan_Out_On_The_Screen_And_A_Later_One_Starts_Centred()
+    {
+        _pool.Score(1, Vec3.Zero);
+        _pool.Score(1, Vec3.Zero);
+        _pool.Score(2, Vec3.Zero);
+        Vec2[] offsets = Shown(_pool.scorePool).Select(p => p.text!.screenOffset).ToArray();
+        Assert.Equal(3, offsets.Length);
+        Assert.Equal(3, offsets.Distinct().Count());
+
+        _h.Frames(80); // all faded and more than the fan-out window later
+        _pool.Score(1, Vec3.Zero);
+        Assert.Equal(Vec2.Zero, Assert.Single(Shown(_pool.scorePool)).text!.screenOffset);
     }
 }

@@ -27,12 +27,14 @@ internal static class PopupTemplates
         t.rise_speed = 1.5f;
         t.duration = 0.6f;
         t.scaleSpeed = 5f;
-        t.MaxFontsize = 64;
+        t.MaxFontsize = 72;
         t.noise = true;
         t.noiseFactor = 60f;
         t.noiseMoveFactor = 4f;
         t.noiseMovement = 0.02f;
-        t.color = new Rgba(1f, 0.35f, 0.2f);
+        // Gold with a dark edge reads over the sunset sky and the red barrels alike.
+        t.color = new Rgba(1f, 0.84f, 0.18f);
+        t.text!.outlineColor = new Rgba(0.25f, 0.05f, 0f, 0.95f);
         return t;
     }
 
