@@ -29,6 +29,9 @@ public sealed class RigidBody : Component
     /// <summary>Angular drag per second, as <see cref="Drag"/>.</summary>
     public float AngularDrag = 0.05f;
 
+    /// <summary>Sliding friction against what it touches (Jitter2's coefficient; the pair uses the larger of two).</summary>
+    public float Friction = 0.2f;
+
     /// <summary>Bodies sharing a non-zero group never collide with each other (one ragdoll).</summary>
     public int IgnoreGroup;
 
@@ -159,6 +162,7 @@ public sealed class RigidBody : Component
         if (j.MotionType != motion) j.MotionType = motion;
         j.AffectedByGravity = _useGravity;
         j.Damping = (0f, 0f);
+        j.Friction = Friction;
         j.SetMassInertia(_mass);
         if (!_kinematic)
         {

@@ -15,6 +15,8 @@ public sealed class Enemy : Component
 {
     private const float HitCooldown = 0.5f;
     private const float GroundRayLength = 4f;
+    private const float KillPushShare = 0.6f;
+    private const float MaxKillPush = 7f;
 
     public Animator animator = null!;
     public string idleKey = "idle";
@@ -292,7 +294,18 @@ public sealed class Enemy : Component
         SlowMotionEffect.Instance?.SlowMotion();
     }
 
-    private void EnemyDies(Transform hitObject, RigidBody? otherHittedObject) => EnemyDies();
+    private void EnemyDies(Transform hitObject, RigidBody? otherHittedObject)
+    {
+        EnemyDies();
+        // Dead parts do not meet the fighter's feet (a foot left inside a released body would fling it out), so the
+        // kick that killed hands its push on here, as a share of the foot's speed.
+        RigidBody? foot = hitObject.SceneObject.GetComponent<RigidBody>();
+        if (foot == null) return;
+        Vec3 push = foot.Velocity * KillPushShare;
+        float speed = push.Length();
+        if (speed > MaxKillPush) push *= MaxKillPush / speed;
+        foreach (RigidBody body in rbs) body.Velocity += push;
+    }
 
     /// <summary>The love-arrow reaction: the enemy counts as dead but keeps standing.</summary>
     public void GotHitLoveArrow()

@@ -42,4 +42,20 @@ public sealed class DeadBodyTests
         Assert.True(Flat(enemy.rbs[0].Transform.Position - fallenAt).Length() < 1.5f);
         Assert.Equal(hearts, EnemyTally.Of(host).HeartsLeft);
     }
+
+    [Fact]
+    public void TheKillingKick_SendsTheBodyOnInTheFootsDirection_ThoughTheDeadNoLongerMeetTheFeet()
+    {
+        var arena = new EnemyArena(health: 1);
+        PhysicsWorld.Of(arena.Run.Host).SetLayerCollision(EnemyArena.DeadLayer, EnemyArena.FootLayer, false);
+        arena.Start();
+        float before = arena.Torso.Transform.Position.Z;
+
+        // The foot sweeps in along -z.
+        arena.Kick(arena.Torso);
+        Assert.True(arena.Enemy.death);
+        arena.RunSeconds(0.3f);
+
+        Assert.True(arena.Enemy.rbs[0].Transform.Position.Z < before - 0.3f, "the body was not knocked back");
+    }
 }

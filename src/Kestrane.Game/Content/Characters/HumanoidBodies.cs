@@ -51,6 +51,9 @@ public static class HumanoidBodies
     public const float PartDrag = 0.2f;
     public const float PartAngularDrag = 2f;
 
+    /// <summary>Friction of the parts: a body that falls while running stops within a step or two instead of sliding on.</summary>
+    public const float PartFriction = 0.9f;
+
     /// <summary>Total mass of the parts, kilograms.</summary>
     public static float TotalMass
     {
@@ -77,6 +80,7 @@ public static class HumanoidBodies
             rb.IsKinematic = kinematic;
             rb.Drag = PartDrag;
             rb.AngularDrag = PartAngularDrag;
+            rb.Friction = PartFriction;
             AddCollider(o, part.Shape, part.Size, part.Center);
             bodies.Add(rb);
             if (part.Parent == null) continue;
