@@ -16,7 +16,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
     {
         _meshes[(int)MeshShape.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
         _meshes[(int)MeshShape.Sphere] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, 6, 10));
-        _meshes[(int)MeshShape.Cylinder] = MeshWelder.Weld(Raylib.GenMeshCylinder(0.5f, 1f, 10));
+        _meshes[(int)MeshShape.Cylinder] = StackMerger.Merge(Raylib.GenMeshCylinder(0.5f, 1f, 10));
         _meshes[(int)MeshShape.Cone] = MeshWelder.Weld(Raylib.GenMeshCone(0.5f, 1f, 10));
         _meshes[(int)MeshShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[(int)MeshShape.Capsule] = _meshes[(int)MeshShape.Sphere];

@@ -12,47 +12,61 @@ internal static unsafe class MeshWelder
     public static Mesh Weld(Mesh source)
     {
         if (source.Indices != null || source.VertexCount == 0) return source;
-        int n = source.VertexCount;
+        var corners = new List<(Vector3 P, Vector3 N)>(source.VertexCount);
+        for (int i = 0; i < source.VertexCount; i++) corners.Add((Read3(source.Vertices, i), Read3(source.Normals, i)));
+        Mesh welded = FromCorners(corners);
+        if (welded.VertexCount == 0) return source;
+        Raylib.UnloadMesh(source);
+        return welded;
+    }
+
+    /// <summary>An uploaded indexed mesh of triangles given corner by corner; empty when it would need too many vertices.</summary>
+    public static Mesh FromCorners(List<(Vector3 P, Vector3 N)> corners)
+    {
+        int n = corners.Count;
         var index = new Dictionary<(Vector3, Vector3), int>(n);
-        var corners = new ushort[n];
-        var unique = new List<int>(n);
+        var at = new ushort[n];
+        var unique = new List<(Vector3 P, Vector3 N)>(n);
         for (int i = 0; i < n; i++)
         {
-            var key = (Read3(source.Vertices, i), Read3(source.Normals, i));
-            if (!index.TryGetValue(key, out int at))
+            if (!index.TryGetValue(corners[i], out int k))
             {
-                at = unique.Count;
-                index[key] = at;
-                unique.Add(i);
+                k = unique.Count;
+                index[corners[i]] = k;
+                unique.Add(corners[i]);
             }
-            corners[i] = (ushort)at;
+            at[i] = (ushort)Math.Min(k, ushort.MaxValue);
         }
-        if (unique.Count > ushort.MaxValue) return source;
+        if (unique.Count > ushort.MaxValue) return default;
 
         int m = unique.Count;
-        var welded = new Mesh
+        var mesh = new Mesh
         {
             VertexCount = m,
             TriangleCount = n / 3,
             Vertices = (float*)Raylib.MemAlloc((uint)(m * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(m * 3 * sizeof(float))),
+            // The lit shader reads no texture coordinates; zeros keep the unlit fallback on its white texel.
             TexCoords = (float*)Raylib.MemAlloc((uint)(m * 2 * sizeof(float))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(n * sizeof(ushort))),
         };
         for (int k = 0; k < m; k++)
         {
-            int i = unique[k];
-            for (int c = 0; c < 3; c++)
-            {
-                welded.Vertices[k * 3 + c] = source.Vertices[i * 3 + c];
-                welded.Normals[k * 3 + c] = source.Normals[i * 3 + c];
-            }
-            for (int c = 0; c < 2; c++) welded.TexCoords[k * 2 + c] = source.TexCoords == null ? 0f : source.TexCoords[i * 2 + c];
+            Write3(mesh.Vertices, k, unique[k].P);
+            Write3(mesh.Normals, k, unique[k].N);
+            mesh.TexCoords[k * 2] = 0f;
+            mesh.TexCoords[k * 2 + 1] = 0f;
         }
-        for (int i = 0; i < n; i++) welded.Indices[i] = corners[i];
-        Raylib.UploadMesh(ref welded, false);
-        Raylib.UnloadMesh(source);
-        return welded;
+        for (int i = 0; i < n; i++) mesh.Indices[i] = at[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static void Write3(float* p, int i, Vector3 v)
+    {
+        p[i * 3] = v.X;
+        p[i * 3 + 1] = v.Y;
+        p[i * 3 + 2] = v.Z;
     }
 
     private static Vector3 Read3(float* p, int i) => p == null ? Vector3.Zero : new Vector3(p[i * 3], p[i * 3 + 1], p[i * 3 + 2]);
