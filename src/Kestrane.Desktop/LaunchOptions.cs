@@ -40,7 +40,7 @@ public sealed class LaunchOptions
           --fullscreen        start fullscreen (F11 toggles)
           --screenshot FILE   write a PNG of the window after the last frame
           --shot-at F1,F2,..  also write FILE-F.png after each of these frames (needs --screenshot)
-          --scene NAME        start a named scene instead of the game (stress, probe)
+          --scene NAME        start a named scene instead of the game (stress, probe, fills)
           --uncapped          do not hold the window to 60 frames per second
           --fixed-frames      step the window's game by exactly 1/60 s a frame (replays like --headless)
           --frame-stats       print the median and 95th-percentile frame time at exit

@@ -28,6 +28,7 @@ public static class Launcher
         null or "game" => host => GameSetup.Launch(host, new GameOptions { TestKeys = testKeys }),
         "stress" => StressScene.Build,
         "probe" => ProbeScene.Build,
+        "fills" => FillScene.Build,
         _ => host =>
         {
             if (!Showcases.Launch(host, name)) throw new FormatException($"--scene: no scene named '{name}'");

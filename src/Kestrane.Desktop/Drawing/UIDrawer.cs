@@ -24,7 +24,7 @@ internal sealed class UIDrawer
     public static float ReferenceScale(int w, int h) => MathF.Sqrt(w / 540f * (h / 960f));
 
     /// <summary>World texts keep below this share of the window's height from the top: the HUD's band (coins, progress, hearts).</summary>
-    public const float WorldTextTopBand = 0.27f;
+    public const float WorldTextTopBand = 0.29f;
 
     public void DrawWorldTexts(GameHost host, RenderRegistry reg, int w, int h)
     {
