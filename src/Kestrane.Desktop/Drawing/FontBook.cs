@@ -58,6 +58,13 @@ internal sealed unsafe class FontBook : IDisposable
         fixed (byte* p = Bytes(text)) Raylib.DrawTextEx(Font, (sbyte*)p, topLeft, size, Spacing(size), color);
     }
 
+    /// <summary>Draws one line centred on <paramref name="centre"/>, turned clockwise by <paramref name="degrees"/>.</summary>
+    public void DrawTurned(string text, Vector2 centre, float size, float degrees, Color color)
+    {
+        Vector2 half = Measure(text, size) * 0.5f;
+        fixed (byte* p = Bytes(text)) Raylib.DrawTextPro(Font, (sbyte*)p, centre, half, degrees, size, Spacing(size), color);
+    }
+
     private byte[] Bytes(string text)
     {
         if (_utf8.TryGetValue(text, out byte[]? b)) return b;

@@ -39,6 +39,23 @@ internal static class TextLayout
         }
     }
 
+    /// <summary>One line centred on a point (window pixels, y down), turned clockwise by degrees, with its outline.</summary>
+    public static void DrawTurned(FontBook fonts, string line, Vector2 centre, float size, float degrees, Rgba color, Rgba outline, float alpha = 1f)
+    {
+        if (line.Length == 0 || size < 1f) return;
+        Color fill = Rl.Color(color, alpha);
+        if (outline.A > 0.01f)
+        {
+            Color edge = Rl.Color(outline, alpha * Math.Clamp(color.A, 0f, 1f));
+            float o = MathF.Max(1f, size * 0.05f);
+            fonts.DrawTurned(line, centre + new Vector2(-o, 0f), size, degrees, edge);
+            fonts.DrawTurned(line, centre + new Vector2(o, 0f), size, degrees, edge);
+            fonts.DrawTurned(line, centre + new Vector2(0f, -o), size, degrees, edge);
+            fonts.DrawTurned(line, centre + new Vector2(0f, o), size, degrees, edge);
+        }
+        fonts.DrawTurned(line, centre, size, degrees, fill);
+    }
+
     private static void DrawLine(FontBook fonts, string line, Rectangle box, float y, float size, TextAlign align, Color fill, Color edge, bool outlined, float o)
     {
         Vector2 m = fonts.Measure(line, size);

@@ -45,8 +45,17 @@ internal sealed class UIDrawer
             float margin = size * 0.25f;
             x = Math.Clamp(x, MathF.Min(halfWidth + margin, w * 0.5f), MathF.Max(w - halfWidth - margin, w * 0.5f));
             y = Math.Clamp(y, MathF.Min(h * WorldTextTopBand + size * 0.5f, h * 0.5f), MathF.Max(h - size * 0.5f - margin, h * 0.5f));
+            float alpha = Math.Clamp(t.alpha, 0f, 1f);
+            if (t.followRoll)
+            {
+                // Roll is counter-clockwise on the screen; the window's y runs down, so its angles turn clockwise.
+                float roll = t.Transform.EulerAngles.Z;
+                if (roll > 180f) roll -= 360f;
+                TextLayout.DrawTurned(_fonts, t.text, new Vector2(x, y), size, -roll, t.color, t.outlineColor, alpha);
+                continue;
+            }
             var box = new Rectangle(x - 1000f, y - size * 0.5f, 2000f, size);
-            TextLayout.DrawInBox(_fonts, t.text, box, size, TextAlign.Center, t.color, t.outlineColor, Math.Clamp(t.alpha, 0f, 1f));
+            TextLayout.DrawInBox(_fonts, t.text, box, size, TextAlign.Center, t.color, t.outlineColor, alpha);
         }
     }
 

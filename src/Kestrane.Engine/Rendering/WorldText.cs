@@ -20,6 +20,9 @@ public sealed class WorldText : Component
     /// <summary>Offset on the screen in UI reference pixels, y up.</summary>
     public Vec2 screenOffset;
 
+    /// <summary>Tilts the text on the screen by its transform's roll (a swaying popup); otherwise it stays upright.</summary>
+    public bool followRoll;
+
     protected internal override void OnEnable() => RenderRegistry.Of(Host).WorldTexts.Add(this);
 
     protected internal override void OnDisable() => RenderRegistry.Of(Host).WorldTexts.Remove(this);

@@ -29,6 +29,7 @@ internal static class PopupTemplates
         t.scaleSpeed = 5f;
         t.MaxFontsize = 72;
         t.noise = true;
+        t.text!.followRoll = true;
         t.noiseFactor = 60f;
         t.noiseMoveFactor = 4f;
         t.noiseMovement = 0.02f;
