@@ -63,7 +63,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 case CameraClearFlags.Sky: Sky(settings, width, height); break;
                 case CameraClearFlags.SolidColor: Raylib.ClearBackground(Rl.Color(cam.backgroundColor)); break;
             }
-            DrawCamera(cam, reg, settings);
+            DrawCamera(cam, reg, settings, width / (float)Math.Max(1, height));
         }
         return true;
     }
@@ -106,7 +106,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         };
     }
 
-    private void DrawCamera(Camera cam, RenderRegistry reg, RenderSettings settings)
+    private void DrawCamera(Camera cam, RenderRegistry reg, RenderSettings settings, float aspect)
     {
         Camera3D rc = ToRaylib(cam);
         Rlgl.DrawRenderBatchActive();
@@ -121,7 +121,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // The mirror flips winding: cull front faces while drawing meshes.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullFront);
-        DrawMeshes(reg.Meshes, mask, cam.Transform.Position);
+        DrawMeshes(reg.Meshes, mask, cam.Transform.Position, new ViewVolume(cam, aspect));
         Rlgl.SetCullFace(CullBack);
 
         Rlgl.DisableBackfaceCulling();
@@ -139,8 +139,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Opaque meshes nearest first, so the depth test spares the software rasteriser hidden pixels.</summary>
-    private void DrawMeshes(RenderList<MeshRenderer> list, LayerSet mask, Vec3 eye)
+    /// <summary>Opaque meshes in view nearest first, so the depth test spares the software rasteriser hidden pixels.</summary>
+    private void DrawMeshes(RenderList<MeshRenderer> list, LayerSet mask, Vec3 eye, ViewVolume view)
     {
         if (_sorted.Length < list.Count)
         {
@@ -162,18 +162,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Material m = r.sharedMaterial;
             Mesh mesh;
             Matrix4x4 local;
+            // The unit meshes fit a unit cube, except capsules, which stand `ratio` tall.
+            float height = 1f;
             if (r.shape == MeshShape.Capsule)
             {
                 float across = MathF.Max(MathF.Max(r.size.X, r.size.Z), 1e-4f);
                 mesh = _meshes.Capsule(r.size.Y / across, out float ratio);
                 local = Matrix4x4.CreateScale(r.size.X, r.size.Y / ratio, r.size.Z);
+                height = ratio;
             }
             else
             {
                 mesh = _meshes.Get(r.shape);
                 local = _meshes.Fix(r.shape) * Matrix4x4.CreateScale(r.size);
             }
-            Matrix4x4 world = local * Matrix4x4.CreateTranslation(r.center) * r.Transform.LocalToWorld;
+            Matrix4x4 toWorld = r.Transform.LocalToWorld;
+            Matrix4x4 world = local * Matrix4x4.CreateTranslation(r.center) * toWorld;
+            if (!view.Sees(Vec3.Transform(r.center, toWorld), Radius(world, height))) continue;
             if (_lit.Valid)
             {
                 Vector4 color = Vector4.Clamp(new Vector4(m.color.R, m.color.G, m.color.B, m.color.A), Vector4.Zero, Vector4.One);
@@ -192,6 +197,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Soft blobs on the ground under shadow casters, all in one batch of quads.</summary>
+    /// <summary>Radius of a sphere round a unit mesh (<paramref name="height"/> tall) placed by <paramref name="world"/>.</summary>
+    private static float Radius(in Matrix4x4 world, float height)
+    {
+        float x = new Vec3(world.M11, world.M12, world.M13).LengthSquared();
+        float y = new Vec3(world.M21, world.M22, world.M23).LengthSquared() * height * height;
+        float z = new Vec3(world.M31, world.M32, world.M33).LengthSquared();
+        return 0.5f * MathF.Sqrt(x + y + z);
+    }
+
     private void DrawShadows(RenderList<MeshRenderer> list, LayerSet mask, RenderSettings settings)
     {
         Rlgl.DisableDepthMask();
