@@ -13,6 +13,8 @@ namespace Kestrane.Game.Tutorial;
 public sealed class TutorialTrigger : Component
 {
     public const string CharacterTag = "Character";
+    private const float KnockBackSpeed = 3.5f;
+    private const float KnockBackLift = 1.5f;
 
     public bool lastTrigger;
     public Tutorial Tutorial = null!;
@@ -51,6 +53,12 @@ public sealed class TutorialTrigger : Component
         yield return afterKick;
         // The tutorial is gone once its last step has completed; a later completion has nothing to tell it.
         if (Exists(Tutorial)) Tutorial.HideKickInstruction(lastTrigger);
-        if (Exists(enemy)) enemy!.GotHit();
+        if (!Exists(enemy)) yield break;
+        enemy!.GotHit();
+        if (!enemy.death) yield break;
+        // The practice kick lands by rule, not by a foot: the body gets the knock-back a kick would give it instead of
+        // running on into the fighter and falling at the camera.
+        Vec3 knockBack = enemy.Transform.Forward * -KnockBackSpeed + Vec3.UnitY * KnockBackLift;
+        foreach (RigidBody rb in enemy.rbs) rb.Velocity = knockBack;
     }
 }
