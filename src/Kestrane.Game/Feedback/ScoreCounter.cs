@@ -4,7 +4,10 @@ using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Feedback;
 
-/// <summary>The HUD score with a growing bonus counter; cleared whenever a level is prepared.</summary>
+/// <summary>
+/// The HUD score with a growing bonus counter; cleared whenever a level is prepared. A level's score that beats the
+/// player's highscore becomes the new highscore when the level ends (the finish saves it).
+/// </summary>
 public sealed class ScoreCounter : Component
 {
     public int score;
@@ -18,8 +21,13 @@ public sealed class ScoreCounter : Component
     public int nearMissMulti;
 
     private GameDelegate? _prepare;
+    private GameDelegate? _levelEnd;
 
-    protected override void OnCreate() => _prepare = PrepareLevel;
+    protected override void OnCreate()
+    {
+        _prepare = PrepareLevel;
+        _levelEnd = RecordHighscore;
+    }
 
     protected override void OnStart() => game = GameManager.Instance;
 
@@ -27,9 +35,21 @@ public sealed class ScoreCounter : Component
     {
         GameManager.OnPrepareLevel -= _prepare;
         GameManager.OnPrepareLevel += _prepare;
+        GameManager.OnLevelEnd -= _levelEnd;
+        GameManager.OnLevelEnd += _levelEnd;
     }
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= _prepare;
+    protected override void OnDisable()
+    {
+        GameManager.OnPrepareLevel -= _prepare;
+        GameManager.OnLevelEnd -= _levelEnd;
+    }
+
+    private void RecordHighscore()
+    {
+        Player? player = (game ?? GameManager.Instance)?.player;
+        if (player != null && score > player.highscore) player.highscore = score;
+    }
 
     private bool GameOver => (game ?? GameManager.Instance)?.gameOver ?? true;
 
