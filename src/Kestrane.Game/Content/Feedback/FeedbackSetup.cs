@@ -74,14 +74,15 @@ public static class FeedbackSetup
         ScoreCounter counter = canvasObject.AddComponent<ScoreCounter>();
 
         var scoreObject = new SceneObject("Score", canvasObject.Transform);
-        scoreObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -150f), new Vec2(300f, 60f));
+        // Between the progress bar (centred 130 px down) and the hearts panel (235 px down), touching neither.
+        scoreObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -174f), new Vec2(300f, 56f));
         UIText text = scoreObject.AddComponent<UIText>();
         text.fontSize = 44f;
         text.outlineColor = new Rgba(0f, 0f, 0f, 0.7f);
         counter.scoreText = text;
 
         var bonusObject = new SceneObject("Bonus", canvasObject.Transform);
-        bonusObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -200f), new Vec2(200f, 40f));
+        bonusObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -290f), new Vec2(200f, 40f));
         UIText bonus = bonusObject.AddComponent<UIText>();
         bonus.fontSize = 30f;
         bonus.color = new Rgba(1f, 0.85f, 0.2f);
