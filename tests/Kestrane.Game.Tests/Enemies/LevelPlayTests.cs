@@ -162,7 +162,19 @@ public sealed class LevelPlayTests
         Assert.True(GameManager.Instance!.gameOver);
         Assert.Equal(1, GameManager.RaisedCount(LevelEvent.LevelFail));
         Assert.True(EnemyTally.Of(host).Slaps >= 3);
-        Assert.NotNull(RagdollActivator.Instance!.CurrentRagdoll);
+        SceneObject ragdoll = RagdollActivator.Instance!.CurrentRagdoll!;
+        Assert.NotNull(ragdoll);
+
+        // The copy falls where the fighter stood, among the enemies crowding it, rather than being flung off.
+        Vec3 stood = AnimationKicks.Instance!.character.Position;
+        host.RunFrames(120);
+        var bodies = new List<Kestrane.Engine.Physics.RigidBody>();
+        ragdoll.GetComponentsInChildren(bodies);
+        foreach (var rb in bodies)
+        {
+            Vec3 d = rb.Transform.Position - stood;
+            Assert.True(new Vec3(d.X, 0f, d.Z).Length() < 2f, $"{rb.SceneObject.Name} ended {d} from where the fighter stood");
+        }
     }
 
     private static bool AnyComboWordShowing()
