@@ -1,3 +1,4 @@
+using Kestrane.Desktop.Drawing;
 using Kestrane.Desktop.Scenes;
 using Raylib_cs;
 
@@ -49,6 +50,23 @@ public sealed class FillDrawingTests
                 }
             }
             Assert.True(yellow > 20, $"the world text left {yellow} yellow samples at its point");
+
+            // The popup whose point is above the window sits right under the HUD band, across the middle.
+            int cyanAbove = 0, cyanAt = 0;
+            float band = UIDrawer.WorldTextTopBand * 960f;
+            for (int y = 0; y < band + FillScene.RisenSize * 1.5f; y++)
+            {
+                for (int x = 200; x < 340; x += 2)
+                {
+                    Color px = Raylib.GetImageColor(img, x, y);
+                    if (px.G > 200 && px.B > 200 && px.R < 80)
+                    {
+                        if (y < band) cyanAbove++;
+                        else cyanAt++;
+                    }
+                }
+            }
+            Assert.True(cyanAt > 20 && cyanAbove == 0, $"kept-in-view popup: {cyanAt} samples below the band, {cyanAbove} in it");
         }
         finally
         {

@@ -23,7 +23,7 @@ internal sealed class UIDrawer
     /// <summary>The scale world texts use: the default canvas blend of width and height ratios.</summary>
     public static float ReferenceScale(int w, int h) => MathF.Sqrt(w / 540f * (h / 960f));
 
-    /// <summary>World texts keep below this share of the window's height from the top: the HUD's band (coins, progress, hearts).</summary>
+    /// <summary>World texts kept in view stay below this share of the window's height from the top: the HUD's band (coins, progress, hearts).</summary>
     public const float WorldTextTopBand = 0.29f;
 
     public void DrawWorldTexts(GameHost host, RenderRegistry reg, int w, int h)
@@ -40,11 +40,14 @@ internal sealed class UIDrawer
             float size = t.fontSize * k;
             if (size < 1f) continue;
             float x = s.X + t.screenOffset.X * k, y = h - (s.Y + t.screenOffset.Y * k);
-            // A popup rising past the HUD or off an edge stays in sight there while it grows and fades.
-            float halfWidth = _fonts.Measure(t.text, size).X * 0.5f;
-            float margin = size * 0.25f;
-            x = Math.Clamp(x, MathF.Min(halfWidth + margin, w * 0.5f), MathF.Max(w - halfWidth - margin, w * 0.5f));
-            y = Math.Clamp(y, MathF.Min(h * WorldTextTopBand + size * 0.5f, h * 0.5f), MathF.Max(h - size * 0.5f - margin, h * 0.5f));
+            if (t.keepInView)
+            {
+                // A popup rising past the HUD or off an edge stays in sight there while it grows and fades.
+                float halfWidth = _fonts.Measure(t.text, size).X * 0.5f;
+                float margin = size * 0.25f;
+                x = Math.Clamp(x, MathF.Min(halfWidth + margin, w * 0.5f), MathF.Max(w - halfWidth - margin, w * 0.5f));
+                y = Math.Clamp(y, MathF.Min(h * WorldTextTopBand + size * 0.5f, h * 0.5f), MathF.Max(h - size * 0.5f - margin, h * 0.5f));
+            }
             float alpha = Math.Clamp(t.alpha, 0f, 1f);
             if (t.followRoll)
             {

@@ -32,6 +32,9 @@ internal static class FillScene
     /// <summary>Where the world text is drawn: the window's centre, 200 px below its top third.</summary>
     public static readonly Vec2 TextCentre = new(270, 600);
 
+    /// <summary>Font size of the popup whose point is above the window.</summary>
+    public const float RisenSize = 40f;
+
     public static void Build(GameHost host)
     {
         using (host.BuildBatch())
@@ -49,6 +52,16 @@ internal static class FillScene
             text.fontSize = 80f;
             text.color = new Rgba(1f, 1f, 0f);
             text.screenOffset = new Vec2(0f, 480f - TextCentre.Y);
+
+            // Its point is above the window: kept in view, it is drawn just below the HUD's band instead.
+            var risenObj = new SceneObject("Risen popup");
+            risenObj.Transform.Position = new Vec3(0f, 0f, 5f);
+            WorldText risen = risenObj.AddComponent<WorldText>();
+            risen.text = "+2";
+            risen.fontSize = RisenSize;
+            risen.color = new Rgba(0f, 1f, 1f);
+            risen.screenOffset = new Vec2(0f, 700f);
+            risen.keepInView = true;
 
             var canvasObj = new SceneObject("Canvas");
             canvasObj.AddComponent<Canvas>();

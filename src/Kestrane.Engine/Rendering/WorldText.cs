@@ -23,6 +23,9 @@ public sealed class WorldText : Component
     /// <summary>Tilts the text on the screen by its transform's roll (a swaying popup); otherwise it stays upright.</summary>
     public bool followRoll;
 
+    /// <summary>Kept inside the window, below the HUD's band at the top, when its point would leave it (rising popups).</summary>
+    public bool keepInView;
+
     protected internal override void OnEnable() => RenderRegistry.Of(Host).WorldTexts.Add(this);
 
     protected internal override void OnDisable() => RenderRegistry.Of(Host).WorldTexts.Remove(this);

@@ -44,6 +44,7 @@ internal static class PopupTemplates
         var o = new SceneObject(name, parent);
         RisingText t = o.AddComponent<RisingText>();
         t.text = o.AddComponent<WorldText>();
+        t.text.keepInView = true;
         t.lookAtTransform = facing;
         return t;
     }
