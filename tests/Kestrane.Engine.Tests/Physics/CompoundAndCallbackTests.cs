@@ -2,6 +2,7 @@ using Kestrane.Engine.Physics;
 
 namespace Kestrane.Engine.Tests.Physics;
 
+[Collection(PhysicsCollection.Name)]
 public class CompoundAndCallbackTests
 {
     private sealed class Spawner : Component

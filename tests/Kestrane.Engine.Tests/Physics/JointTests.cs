@@ -2,6 +2,7 @@ using Kestrane.Engine.Physics;
 
 namespace Kestrane.Engine.Tests.Physics;
 
+[Collection(PhysicsCollection.Name)]
 public class JointTests
 {
     /// <summary>An 11-bone ragdoll whose bone origins are the joint pivots; limbs hang along −y.</summary>

@@ -3,6 +3,7 @@ using Kestrane.Engine.Physics;
 namespace Kestrane.Engine.Tests.Physics;
 
 /// <summary>A row of walls along +z: solid at z=5 (layer 1), trigger at z=3 (layer 2), solid at z=10 (layer 4).</summary>
+[Collection(PhysicsCollection.Name)]
 public class QueryTests
 {
     private readonly PhysicsFixture _f = new();
