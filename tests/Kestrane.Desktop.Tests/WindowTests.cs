@@ -8,6 +8,9 @@ public sealed class WindowTests
 {
     private static readonly TimeSpan Long = TimeSpan.FromSeconds(60);
 
+    // Long enough for several frames even when software GL crawls on a busy machine.
+    private const int StepHold = 400;
+
     [Fact]
     public void Without_A_Display_The_Window_Refuses_With_Exit_1_And_Suggests_Headless()
     {
@@ -69,19 +72,19 @@ public sealed class WindowTests
 
         // Each step is held for several frames: a press and release inside one frame would be lost.
         XDo.Run("mousemove", "--window", win, "100", "200");
-        Thread.Sleep(150);
+        Thread.Sleep(StepHold);
         XDo.Run("mousedown", "1");
-        Thread.Sleep(150);
+        Thread.Sleep(StepHold);
         XDo.Run("mousemove", "--window", win, "150", "250");
-        Thread.Sleep(150);
+        Thread.Sleep(StepHold);
         XDo.Run("mousemove", "--window", win, "200", "300");
-        Thread.Sleep(150);
+        Thread.Sleep(StepHold);
         XDo.Run("mouseup", "1");
         Assert.NotNull(app.WaitFor("release", Long));
 
         XDo.Run("windowfocus", "--sync", win);
         XDo.Run("keydown", "--window", win, "a");
-        Thread.Sleep(150);
+        Thread.Sleep(StepHold);
         XDo.Run("keyup", "--window", win, "a");
         string? key = app.WaitFor("key A", TimeSpan.FromSeconds(10));
 
