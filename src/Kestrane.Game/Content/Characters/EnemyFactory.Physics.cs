@@ -17,6 +17,9 @@ public static partial class EnemyFactory
         // out at tens of metres a second, and a walking fighter would shove corpses along: the dead meet neither.
         PhysicsWorld.Current.SetLayerCollision(CharacterLayers.DeadBody, CharacterLayers.Fighter, false);
         PhysicsWorld.Current.SetLayerCollision(CharacterLayers.DeadBody, CharacterLayers.Foot, false);
+        // Living enemies' kinematic parts would plough a corpse along as they run at the fighter.
+        PhysicsWorld.Current.SetLayerCollision(CharacterLayers.DeadBody, CharacterLayers.EnemyBody, false);
+        PhysicsWorld.Current.SetLayerCollision(CharacterLayers.DeadBody, CharacterLayers.EnemyHand, false);
         // Living enemies' parts are all kinematic: pairs of them push nothing, yet a crowd around the fighter would
         // start hundreds of contacts in one step.
         PhysicsWorld.Current.SetLayerCollision(CharacterLayers.EnemyBody, CharacterLayers.EnemyBody, false);
