@@ -14,7 +14,7 @@ namespace Kestrane.Game.Enemies;
 public sealed class CharacterHealth : Component
 {
     private GameManager? game;
-    public PuppetMaster? puppet;
+    public PuppetController? puppet;
     public int health;
     private HealthUI? healthUI;
     public UIImage? hitVignette;

@@ -14,7 +14,7 @@ public sealed class ResetPositionOnPrepareLevel : Component
 {
     private static readonly Vec3 NotRecorded = new(1f, 1f, 1f);
 
-    public PuppetMaster puppet = null!;
+    public PuppetController puppet = null!;
     public RigidBody rb = null!;
     private Vec3 startPos = NotRecorded;
 

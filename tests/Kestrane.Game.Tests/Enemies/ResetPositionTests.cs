@@ -13,7 +13,7 @@ public sealed class ResetPositionTests
     {
         var run = new ManagerRun();
         SceneObject player;
-        PuppetMaster puppet;
+        PuppetController puppet;
         RigidBody body;
         using (run.Host.BuildBatch())
         {
@@ -21,7 +21,7 @@ public sealed class ResetPositionTests
             player.Transform.Position = new Vec3(0f, 0f, 2f);
             body = player.AddComponent<RigidBody>();
             body.IsKinematic = true;
-            puppet = new SceneObject("puppet", player.Transform).AddComponent<PuppetMaster>();
+            puppet = new SceneObject("puppet", player.Transform).AddComponent<PuppetController>();
             var reset = player.AddComponent<ResetPositionOnPrepareLevel>();
             reset.puppet = puppet;
             reset.rb = body;

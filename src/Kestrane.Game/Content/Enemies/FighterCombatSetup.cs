@@ -18,7 +18,7 @@ public static class FighterCombatSetup
     public static readonly Rgba HitColor = new(0.85f, 0.05f, 0.05f, 0.55f);
 
     public sealed record Parts(CharacterHealth Health, HealthUI Hearts, UIImage Vignette, RagdollActivator Ragdoll,
-        ResetPositionOnPrepareLevel Reset, PuppetMaster Puppet);
+        ResetPositionOnPrepareLevel Reset, PuppetController Puppet);
 
     /// <summary>
     /// Wires the fighter under <paramref name="player"/> (the object that moves; <paramref name="fighterRoot"/> is the
@@ -35,7 +35,7 @@ public static class FighterCombatSetup
 
         // The puppet's object is switched off for a physics step on every reset, so it carries nothing else.
         var puppetObject = new SceneObject("Puppet", player);
-        PuppetMaster puppet = puppetObject.AddComponent<PuppetMaster>();
+        PuppetController puppet = puppetObject.AddComponent<PuppetController>();
 
         (HealthUI hearts, UIImage vignette) = BuildHud();
 

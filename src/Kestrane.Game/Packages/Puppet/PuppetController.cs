@@ -6,13 +6,13 @@ namespace Kestrane.Game.Packages.Puppet;
 /// Stand-in for the active-ragdoll puppet package's controller: the game sets its mode (active or kinematic)
 /// and state (alive or dead) and switches its scene object on and off; listeners hear every change.
 /// </summary>
-public sealed class PuppetMaster : Component
+public sealed class PuppetController : Component
 {
     private PuppetMode _mode = PuppetMode.Active;
     private PuppetState _state = PuppetState.Alive;
 
     /// <summary>Raised after the mode or the state changed.</summary>
-    public event Action<PuppetMaster>? Changed;
+    public event Action<PuppetController>? Changed;
 
     public PuppetMode mode
     {
