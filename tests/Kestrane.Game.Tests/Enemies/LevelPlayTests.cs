@@ -118,6 +118,12 @@ public sealed class LevelPlayTests
         return host;
     }
 
+    /// <summary>Takes the level's enemies out, for tests of walking an open stretch (living enemies block the way).</summary>
+    internal static void PutEnemiesAway()
+    {
+        foreach (Enemy e in Enemies()) e.SceneObject.SetActive(false);
+    }
+
     private static List<Enemy> Enemies()
     {
         var list = new List<Enemy>();

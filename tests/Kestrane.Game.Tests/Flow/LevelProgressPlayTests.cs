@@ -14,6 +14,7 @@ public sealed class LevelProgressPlayTests
     public void WalkingFillsTheProgressBar_AndTheNextPreparedLevelPutsTheCameraBackBehindTheFighter()
     {
         GameHost host = LevelPlayTests.LaunchFirstRegularLevel(new ScriptedInput(InputScript.Parse("0 key Up down")));
+        LevelPlayTests.PutEnemiesAway();
         UpdateProgressBar bar = SceneObject.FindComponent<UpdateProgressBar>()!;
         Transform player = SceneObject.FindWithTag("Player")!.Transform;
         CameraFollow rig = SceneObject.FindComponent<CameraFollow>()!;

@@ -93,6 +93,7 @@ public sealed class PlayerInGameTests
         Assert.Equal(KickType.frontKickR, kicks.Fired[0]);
         Assert.Equal(KickType.downRightHigh, kicks.Fired[6]);
         Vec3 start = kicks.Transform.Position;
+        Enemies.LevelPlayTests.PutEnemiesAway();
         host.RunFrames(160);
         Assert.Equal(start.Z + PlayerSetup.MoveSpeed * 2f, kicks.Transform.Position.Z, 1);
     }

@@ -82,7 +82,8 @@ public static class PlayerSetup
         m.groundOffset = 0f;
         m.groundLerpSpeed = 12f;
         m.wallChecker = probe.Transform;
-        m.wallLayer = LayerSet.Of(PlayerLayers.Wall);
+        // Living enemies stand in the way like walls: the fighter has to kick through them, not walk through.
+        m.wallLayer = LayerSet.Of(PlayerLayers.Wall, Characters.CharacterLayers.EnemyBody);
         m.wallOffset = 0.5f;
         m.wallDetectRadius = 0.3f;
         return m;
