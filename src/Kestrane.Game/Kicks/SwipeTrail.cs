@@ -48,28 +48,9 @@ public sealed class SwipeTrail : Component
     }
 
     /// <summary>Starts a new swipe at the pointer: the trail jumps there and forgets its points.</summary>
-    public void ResetTrail()
-    {
-        Vec2 p = PointerInTrailWorld();
-        mousePos = p;
-        trailTransform.Position = new Vec3(p.X, p.Y, 0f);
-        trail.Clear();
-    }
+    public void ResetTrail() => TrailFollow.Restart(m_camera, trailTransform, trail, out mousePos);
 
     /// <summary>Lets the trail follow the pointer once it is more than <see cref="minDistance"/> from the last move.</summary>
-    public void Drawing()
-    {
-        Vec2 p = PointerInTrailWorld();
-        mousePos = p;
-        if (Vec2.Distance(lastPos, mousePos) <= minDistance) return;
-        trailTransform.Position = new Vec3(p.X, p.Y, 0f);
-        lastPos = mousePos;
-    }
+    public void Drawing() => TrailFollow.Follow(m_camera, trailTransform, ref mousePos, ref lastPos, minDistance);
 
-    private Vec2 PointerInTrailWorld()
-    {
-        Vec2 screen = GameInput.PointerPosition;
-        Vec3 world = m_camera.ScreenToWorldPoint(new Vec3(screen.X, screen.Y, 0f));
-        return new Vec2(world.X, world.Y);
-    }
 }

@@ -104,22 +104,12 @@ public sealed class DrawSwipe : Component
     }
 
     /// <summary>Starts a new swipe at the pointer: the trail jumps there and forgets its points.</summary>
-    public void ResetTrail()
-    {
-        Vec2 p = PointerInTrailWorld();
-        mousePos = p;
-        trailTransform.Position = new Vec3(p.X, p.Y, 0f);
-        trail.Clear();
-    }
+    public void ResetTrail() => TrailFollow.Restart(m_camera, trailTransform, trail, out mousePos);
 
     /// <summary>Moves the trail under the pointer and collects the scene point below it.</summary>
     public void Drawing()
     {
-        Vec2 p = PointerInTrailWorld();
-        mousePos = p;
-        if (Vec2.Distance(lastPos, mousePos) <= minDistance) return;
-        trailTransform.Position = new Vec3(p.X, p.Y, 0f);
-        lastPos = mousePos;
+        if (!TrailFollow.Follow(m_camera, trailTransform, ref mousePos, ref lastPos, minDistance)) return;
 
         Vec3 point = SceneProbe(out _);
         if (point == NoHit || point.Length() >= 100f) return;
@@ -144,10 +134,4 @@ public sealed class DrawSwipe : Component
         return hit.Point;
     }
 
-    private Vec2 PointerInTrailWorld()
-    {
-        Vec2 screen = GameInput.PointerPosition;
-        Vec3 world = m_camera.ScreenToWorldPoint(new Vec3(screen.X, screen.Y, 0f));
-        return new Vec2(world.X, world.Y);
-    }
 }
