@@ -106,5 +106,8 @@ public abstract class Component
     /// <summary>True when the reference is set and not destroyed.</summary>
     public static bool Exists(Component? c) => c != null && c.Stage != LifeStage.Destroyed && !c.SceneObject.IsDestroyed;
 
+    /// <summary>True when the reference exists and belongs to the host running on this thread (single instances left by an earlier host do not count).</summary>
+    public static bool ExistsInCurrentHost(Component? c) => Exists(c) && c!.SceneObject.Host == GameHost.Current;
+
     internal GameHost Host => SceneObject.Host;
 }

@@ -1,5 +1,4 @@
 using Kestrane.Engine.Core;
-using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Rendering;
 
 namespace Kestrane.Game.Feedback;
@@ -8,8 +7,6 @@ namespace Kestrane.Game.Feedback;
 public sealed class ParticlePool : Component
 {
     public static ParticlePool? Instance { get; private set; }
-    private static GameHost? _instanceHost;
-
     /// <summary>Template of the enemy-hit burst.</summary>
     public ParticleEmitter? hitImpact;
     public Queue<ParticleEmitter> hitImpactPool = new();
@@ -24,13 +21,12 @@ public sealed class ParticlePool : Component
 
     protected override void OnCreate()
     {
-        if (Exists(Instance) && _instanceHost == GameHost.Current)
+        if (ExistsInCurrentHost(Instance))
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
         Instance = this;
-        _instanceHost = GameHost.Current;
         hitImpactPool = Fill(hitImpact);
         obstaPool = Fill(obstaParticle);
     }
@@ -39,7 +35,6 @@ public sealed class ParticlePool : Component
     {
         if (Instance != this) return;
         Instance = null;
-        _instanceHost = null;
     }
 
     private Queue<ParticleEmitter> Fill(ParticleEmitter? template)

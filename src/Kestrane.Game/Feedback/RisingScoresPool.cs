@@ -1,5 +1,4 @@
 using Kestrane.Engine.Core;
-using Kestrane.Engine.Hosting;
 using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Feedback;
@@ -11,8 +10,6 @@ namespace Kestrane.Game.Feedback;
 public sealed class RisingScoresPool : Component
 {
     public static RisingScoresPool? Instance { get; private set; }
-    private static GameHost? _instanceHost;
-
     /// <summary>Template of score popups.</summary>
     public RisingText? risingScore;
     public Queue<RisingText> scorePool = new();
@@ -43,20 +40,18 @@ public sealed class RisingScoresPool : Component
 
     protected override void OnCreate()
     {
-        if (Exists(Instance) && _instanceHost == GameHost.Current)
+        if (ExistsInCurrentHost(Instance))
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
         Instance = this;
-        _instanceHost = GameHost.Current;
     }
 
     protected override void OnDestroy()
     {
         if (Instance != this) return;
         Instance = null;
-        _instanceHost = null;
     }
 
     protected override void OnStart()

@@ -1,6 +1,5 @@
 using Kestrane.Engine.Audio;
 using Kestrane.Engine.Core;
-using Kestrane.Engine.Hosting;
 using Kestrane.Game.Flow;
 using Kestrane.Game.Packages;
 
@@ -23,8 +22,6 @@ public sealed class SoundManager : Component
     public AudioSource? glassSound;
 
     public static SoundManager? Instance { get; private set; }
-    private static GameHost? _instanceHost;
-
     /// <summary>Game time of the last kick sound.</summary>
     public float kickTimer;
 
@@ -46,10 +43,9 @@ public sealed class SoundManager : Component
     protected override void OnCreate()
     {
         // A later manager does not replace the first one (and stays in the scene).
-        if (!Exists(Instance) || _instanceHost != GameHost.Current)
+        if (!ExistsInCurrentHost(Instance))
         {
             Instance = this;
-            _instanceHost = GameHost.Current;
         }
         _levelClear = LevelClear;
         _levelFail = LevelFail;
