@@ -25,11 +25,8 @@ public static class PopupTexts
     public static string Number(int points) =>
         points is >= CachedMin and <= CachedMax ? Plain[points - CachedMin] : points.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>
-    /// The word a combo shows when it closes with this count, or null below 2. Counts past 6 keep the top word: one
-    /// round kick through two enemies touches several body parts of each, and the biggest combos must not go unsung.
-    /// </summary>
-    public static string? ComboWord(int count) => count < 0 ? null : ComboWords[Math.Min(count, ComboWords.Length - 1)];
+    /// <summary>The word a combo shows when it closes with this count: none below 2 and none past 6.</summary>
+    public static string? ComboWord(int count) => count >= 0 && count < ComboWords.Length ? ComboWords[count] : null;
 
     private static string[] Build(Func<int, string> form)
     {

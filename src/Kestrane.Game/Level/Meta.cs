@@ -28,8 +28,6 @@ public sealed class Meta : Component
     {
         for (int i = 0; i < particles.Length; i++) particles[i].Play();
         GameManager? manager = game ?? GameManager.Instance;
-        // A plain finish pays the level's coins once (x1); a pad or bulb reached before it may have raised that.
-        manager?.SetMultiply(1);
         manager?.LevelFinish(true);
     }
 }

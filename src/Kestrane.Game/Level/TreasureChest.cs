@@ -25,7 +25,6 @@ public sealed class TreasureChest : Component
         GameManager? manager = game ?? GameManager.Instance;
         if (!PlayerTag.IsPlayer(other) || manager == null || manager.gameOver) return;
         manager.OnCoinCollect(amountOfCoins, true);
-        manager.SetMultiply(1);
         manager.LevelFinish(true);
         anim?.SetBool(OpenId, true);
         for (int i = 0; i < openParticles.Length; i++) openParticles[i].Play();

@@ -157,6 +157,9 @@ public sealed class LevelPlayTests
         Assert.Contains("\"kills\"", dump);
         Assert.Contains("\"heartsLeft\"", dump);
         Assert.True(comboWords > 0, "no combo word was shown");
+        // Kills earn score and combos, never coins.
+        Assert.Equal(0, GameManager.Instance!.CurrentLevelCoins);
+        Assert.Equal(0, GameManager.Instance.player.coins);
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class ComboTests
     [Theory]
     [InlineData(2, "连击 x4")]
     [InlineData(3, "Godlike")]
-    [InlineData(4, "Godlike")] // a count of 8 keeps the top word
+    [InlineData(4, null)] // a count of 8 shows nothing and is cleared all the same
     public void Kills_A_Few_Frames_Apart_Keep_One_Combo_And_Show_The_Word_For_The_Total(int kills, string? expected)
     {
         for (int i = 0; i < kills; i++)

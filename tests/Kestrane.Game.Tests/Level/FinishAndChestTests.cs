@@ -19,7 +19,8 @@ public sealed class FinishAndChestTests
         Assert.Equal(1, GameManager.RaisedCount(LevelEvent.LevelWin));
         Assert.All(meta.particles, p => Assert.True(p.isPlaying));
         Assert.InRange(arena.Fighter.Transform.Position.Z, 3f, 4f);
-        Assert.Equal(1, arena.Manager.lvlMultiplier);
+        // A finish line raises no multiplier of its own.
+        Assert.Equal(0, arena.Manager.lvlMultiplier);
 
         // Back out and in again, in a new level run: a finish fires only once per level object.
         arena.Manager.NextLevel();
@@ -54,7 +55,7 @@ public sealed class FinishAndChestTests
         arena.Walk(3.5f, 2f, () => arena.Manager.gameOver);
         Assert.Equal(1, GameManager.RaisedCount(LevelEvent.LevelWin));
         Assert.Equal(30, arena.Manager.CurrentLevelCoins);
-        Assert.Equal(1, arena.Manager.lvlMultiplier);
+        Assert.Equal(0, arena.Manager.lvlMultiplier);
         Assert.True(chest!.anim!.GetBool("open"));
         arena.RunSeconds(0.8f);
         Assert.Equal("Open", chest.anim.CurrentStateName);

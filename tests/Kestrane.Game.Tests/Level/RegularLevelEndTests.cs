@@ -66,6 +66,13 @@ public sealed class RegularLevelEndTests
         Assert.InRange(fighter.Transform.Position.Z, endZ - 2f, endZ + 0.5f);
         if (index == 0) Assert.True(manager.lvlMultiplier >= 1);
         if (index == 1) Assert.Equal((ChestBuilder.Coins, 3), (manager.CurrentLevelCoins, manager.lvlMultiplier));
+        if (index == 2)
+        {
+            // A plain finish keeps the multiplier at 0: the page says so and pays no reward.
+            Assert.Equal(0, manager.lvlMultiplier);
+            Assert.Equal(("x0", "0"), (manager.multiplierText!.text, manager.levelEndCoinsAmount!.text));
+            Assert.Equal(manager.CurrentLevelCoins.ToString(), manager.totalAmountText!.text);
+        }
     }
 
     [Fact]

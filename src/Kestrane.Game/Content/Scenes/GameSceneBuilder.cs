@@ -30,7 +30,6 @@ public static class GameSceneBuilder
         var managerObject = new SceneObject("GameManager");
         var gm = managerObject.AddComponent<GameManager>();
         gm.player = player;
-        managerObject.AddComponent<KillCoins>();
 
         var levelParent = new SceneObject("Level");
         var templates = new SceneObject("LevelTemplates");
