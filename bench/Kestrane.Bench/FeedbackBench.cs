@@ -51,8 +51,8 @@ public static class FeedbackBench
         int popups = 0;
         foreach (RisingText t in parts.Popups.scorePool) popups += t.SceneObject.ActiveSelf ? 1 : 0;
         int bursts = 0;
-        foreach (ParticleEmitter e in parts.Particles.obstaPool) bursts += e.particleCount > 0 ? 1 : 0;
-        foreach (ParticleEmitter e in parts.Particles.hitImpactPool) bursts += e.particleCount > 0 ? 1 : 0;
+        foreach (ParticleEmitter e in parts.Particles.obstaPool) bursts += e.ParticleCount > 0 ? 1 : 0;
+        foreach (ParticleEmitter e in parts.Particles.hitImpactPool) bursts += e.ParticleCount > 0 ? 1 : 0;
         FrameMeter.Print($"feedback ({popups} popups, {bursts} bursts alive)", r);
     }
 }

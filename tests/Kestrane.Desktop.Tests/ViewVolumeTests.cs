@@ -12,8 +12,8 @@ public sealed class ViewVolumeTests
         string dir = Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N"));
         _ = new GameHost(new HostOptions { DataDirectory = dir, ScreenWidth = 540, ScreenHeight = 960 });
         Camera cam = new SceneObject("Cam").AddComponent<Camera>();
-        cam.orthographic = ortho;
-        cam.farClipPlane = 80f;
+        cam.Orthographic = ortho;
+        cam.FarClipPlane = 80f;
         cam.Transform.Position = new Vec3(2, 6, -12);
         cam.Transform.LookAt(new Vec3(-3, 1, 6));
         return cam;
@@ -39,9 +39,9 @@ public sealed class ViewVolumeTests
             Vec3 s = cam.WorldToScreenPoint(p);
             const float margin = 2f;
             bool inside = s.X > margin && s.X < cam.PixelWidth - margin && s.Y > margin && s.Y < cam.PixelHeight - margin
-                && s.Z > cam.nearClipPlane + 0.01f && s.Z < cam.farClipPlane - 0.01f;
+                && s.Z > cam.NearClipPlane + 0.01f && s.Z < cam.FarClipPlane - 0.01f;
             bool outside = s.X < -margin || s.X > cam.PixelWidth + margin || s.Y < -margin || s.Y > cam.PixelHeight + margin
-                || s.Z < cam.nearClipPlane - 0.01f || s.Z > cam.farClipPlane + 0.01f;
+                || s.Z < cam.NearClipPlane - 0.01f || s.Z > cam.FarClipPlane + 0.01f;
             if (inside)
             {
                 onScreen++;

@@ -95,16 +95,16 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Light, fog and view-projection of the scene as seen from a camera at <paramref name="viewWorld"/> (our world), once per camera.</summary>
     public void SetScene(RenderSettings s, Vec3 viewWorld)
     {
-        Vec3 dir = s.lightDirection.LengthSquared() > 1e-8f ? Vec3.Normalize(s.lightDirection) : -Vec3.UnitY;
+        Vec3 dir = s.LightDirection.LengthSquared() > 1e-8f ? Vec3.Normalize(s.LightDirection) : -Vec3.UnitY;
         Set(_lightDir, Rl.World(dir));
-        Set(_lightColor, Rl.Rgb(s.lightColor));
-        Set(_ambient, Rl.Rgb(s.ambientColor));
+        Set(_lightColor, Rl.Rgb(s.LightColor));
+        Set(_ambient, Rl.Rgb(s.AmbientColor));
         Set(_viewPos, Rl.World(viewWorld));
-        Vector4 fc = new(s.fogColor.R, s.fogColor.G, s.fogColor.B, 1f);
+        Vector4 fc = new(s.FogColor.R, s.FogColor.G, s.FogColor.B, 1f);
         Raylib.SetShaderValue(Shader, _fogColor, &fc, ShaderUniformDataType.Vec4);
-        Vector2 range = new(s.fogStartDistance, s.fogEndDistance);
+        Vector2 range = new(s.FogStartDistance, s.FogEndDistance);
         Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
-        int on = s.fog ? 1 : 0;
+        int on = s.Fog ? 1 : 0;
         Raylib.SetShaderValue(Shader, _fogOn, &on, ShaderUniformDataType.Int);
     }
 

@@ -58,10 +58,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < n; i++)
         {
             Camera cam = _cameras[i];
-            switch (cam.clearFlags)
+            switch (cam.ClearFlags)
             {
                 case CameraClearFlags.Sky: Sky(settings, width, height); break;
-                case CameraClearFlags.SolidColor: Raylib.ClearBackground(Rl.Color(cam.backgroundColor)); break;
+                case CameraClearFlags.SolidColor: Raylib.ClearBackground(Rl.Color(cam.BackgroundColor)); break;
             }
             DrawCamera(cam, reg, settings, width / (float)Math.Max(1, height));
         }
@@ -76,7 +76,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             Camera c = list[i];
             int j = i - 1;
-            while (j >= 0 && _cameras[j].depth > c.depth)
+            while (j >= 0 && _cameras[j].Depth > c.Depth)
             {
                 _cameras[j + 1] = _cameras[j];
                 j--;
@@ -88,8 +88,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private static void Sky(RenderSettings s, int w, int h)
     {
-        SkyMaterial sky = s.skybox;
-        Raylib.DrawRectangleGradientV(0, 0, w, h, Rl.Color(sky.topColor), Rl.Color(sky.horizonColor));
+        SkyMaterial sky = s.Skybox;
+        Raylib.DrawRectangleGradientV(0, 0, w, h, Rl.Color(sky.TopColor), Rl.Color(sky.HorizonColor));
     }
 
     public static Camera3D ToRaylib(Camera cam)
@@ -101,8 +101,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Position = pos,
             Target = pos + Rl.World(t.Forward),
             Up = Rl.World(t.Up),
-            FovY = cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
-            Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+            FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
+            Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
     }
 
@@ -110,13 +110,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         Camera3D rc = ToRaylib(cam);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        Rlgl.SetClipPlanes(cam.NearClipPlane, cam.FarClipPlane);
         Raylib.BeginMode3D(rc);
-        bool overlay = cam.clearFlags is CameraClearFlags.DepthOnly or CameraClearFlags.Nothing;
+        bool overlay = cam.ClearFlags is CameraClearFlags.DepthOnly or CameraClearFlags.Nothing;
         // A layer drawn over the scene (the swipe trail) ignores the scene's depth.
         if (overlay) Rlgl.DisableDepthTest();
         _lit.SetScene(settings, cam.Transform.Position);
-        LayerSet mask = cam.cullingMask;
+        LayerSet mask = cam.CullingMask;
 
         // The mirror flips winding: cull front faces while drawing meshes.
         Rlgl.DrawRenderBatchActive();
@@ -159,34 +159,34 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < n; i++)
         {
             MeshRenderer r = _sorted[i];
-            Material m = r.sharedMaterial;
+            Material m = r.SharedMaterial;
             Mesh mesh;
             Matrix4x4 local;
             // The unit meshes fit a unit cube, except capsules, which stand `ratio` tall.
             float height = 1f;
-            if (r.shape == MeshShape.Capsule)
+            if (r.Shape == MeshShape.Capsule)
             {
-                float across = MathF.Max(MathF.Max(r.size.X, r.size.Z), 1e-4f);
-                mesh = _meshes.Capsule(r.size.Y / across, out float ratio);
-                local = Matrix4x4.CreateScale(r.size.X, r.size.Y / ratio, r.size.Z);
+                float across = MathF.Max(MathF.Max(r.Size.X, r.Size.Z), 1e-4f);
+                mesh = _meshes.Capsule(r.Size.Y / across, out float ratio);
+                local = Matrix4x4.CreateScale(r.Size.X, r.Size.Y / ratio, r.Size.Z);
                 height = ratio;
             }
             else
             {
-                mesh = _meshes.Get(r.shape);
-                local = _meshes.Fix(r.shape) * Matrix4x4.CreateScale(r.size);
+                mesh = _meshes.Get(r.Shape);
+                local = _meshes.Fix(r.Shape) * Matrix4x4.CreateScale(r.Size);
             }
             Matrix4x4 toWorld = r.Transform.LocalToWorld;
-            Matrix4x4 world = local * Matrix4x4.CreateTranslation(r.center) * toWorld;
-            if (!view.Sees(Vec3.Transform(r.center, toWorld), Radius(world, height))) continue;
+            Matrix4x4 world = local * Matrix4x4.CreateTranslation(r.Center) * toWorld;
+            if (!view.Sees(Vec3.Transform(r.Center, toWorld), Radius(world, height))) continue;
             if (_lit.Valid)
             {
-                Vector4 color = Vector4.Clamp(new Vector4(m.color.R, m.color.G, m.color.B, m.color.A), Vector4.Zero, Vector4.One);
-                _instanced.Add(mesh, world * Rl.Mirror, color, new Vector4(m.emission.R, m.emission.G, m.emission.B, m.unlit ? 1f : 0f));
+                Vector4 color = Vector4.Clamp(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), Vector4.Zero, Vector4.One);
+                _instanced.Add(mesh, world * Rl.Mirror, color, new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f));
             }
             else
             {
-                _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.Color(m.color);
+                _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.Color(m.Color);
                 Raylib.DrawMesh(mesh, _litMaterial, Rl.Model(world));
                 DrawCalls++;
             }
@@ -209,22 +209,22 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawShadows(RenderList<MeshRenderer> list, LayerSet mask, RenderSettings settings)
     {
         Rlgl.DisableDepthMask();
-        float strength = Math.Clamp(settings.shadowStrength, 0f, 1f);
-        float ground = settings.shadowGroundHeight;
+        float strength = Math.Clamp(settings.ShadowStrength, 0f, 1f);
+        float ground = settings.ShadowGroundHeight;
         float y = ground + 0.02f;
         bool begun = false;
         for (int i = 0; i < list.Count; i++)
         {
             MeshRenderer r = list[i];
-            if (!r.castShadow || !mask.Contains(r.SceneObject.Layer)) continue;
+            if (!r.CastShadow || !mask.Contains(r.SceneObject.Layer)) continue;
             Transform t = r.Transform;
             Vec3 scale = t.LossyScale;
-            Vec3 c = t.TransformPoint(r.center);
-            float bottom = c.Y - r.size.Y * 0.5f * MathF.Abs(scale.Y);
+            Vec3 c = t.TransformPoint(r.Center);
+            float bottom = c.Y - r.Size.Y * 0.5f * MathF.Abs(scale.Y);
             // Fainter the higher the object floats above the ground; none below it.
-            float k = 1f - Math.Clamp((bottom - ground) / MathF.Max(0.01f, settings.shadowFadeHeight), 0f, 1f);
+            float k = 1f - Math.Clamp((bottom - ground) / MathF.Max(0.01f, settings.ShadowFadeHeight), 0f, 1f);
             if (k <= 0f || c.Y < ground) continue;
-            float d = r.shadowSize > 0f ? r.shadowSize : MathF.Max(r.size.X * MathF.Abs(scale.X), r.size.Z * MathF.Abs(scale.Z)) * 1.4f;
+            float d = r.ShadowSize > 0f ? r.ShadowSize : MathF.Max(r.Size.X * MathF.Abs(scale.X), r.Size.Z * MathF.Abs(scale.Z)) * 1.4f;
             float h = d * 0.5f;
             if (!begun)
             {
@@ -255,10 +255,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             SpriteRenderer s = list[i];
-            if (s.sprite == null || !mask.Contains(s.SceneObject.Layer)) continue;
-            Texture2D tex = _sprites.Get(s.sprite);
-            float w = s.size.X, h = s.size.Y > 0f ? s.size.Y : s.size.X / s.sprite.Aspect;
-            Quad(tex, s.Transform, cam, s.faceCamera, w, h, 0.5f, 0.5f, Rl.Color(s.color), flipV: false);
+            if (s.Sprite == null || !mask.Contains(s.SceneObject.Layer)) continue;
+            Texture2D tex = _sprites.Get(s.Sprite);
+            float w = s.Size.X, h = s.Size.Y > 0f ? s.Size.Y : s.Size.X / s.Sprite.Aspect;
+            Quad(tex, s.Transform, cam, s.FaceCamera, w, h, 0.5f, 0.5f, Rl.Color(s.Color), flipV: false);
         }
     }
 
@@ -267,11 +267,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             Text3D t = list[i];
-            if (t.text.Length == 0 || !mask.Contains(t.SceneObject.Layer)) continue;
+            if (t.Text.Length == 0 || !mask.Contains(t.SceneObject.Layer)) continue;
             if (!_texts.TryGet(t, out RenderTexture2D rt)) continue;
             float h = t.LineHeight * rt.Texture.Height / FontBook.BaseSize;
             float w = h * rt.Texture.Width / MathF.Max(1f, rt.Texture.Height);
-            Quad(rt.Texture, t.Transform, cam, t.faceCamera, w, h, t.alignment.Horizontal(), 1f - t.alignment.Vertical(), Color.White, flipV: true);
+            Quad(rt.Texture, t.Transform, cam, t.FaceCamera, w, h, t.Alignment.Horizontal(), 1f - t.Alignment.Vertical(), Color.White, flipV: true);
         }
     }
 
@@ -311,20 +311,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             TrailRenderer t = list[i];
-            int n = t.positionCount;
+            int n = t.PositionCount;
             if (n < 1 || !mask.Contains(t.SceneObject.Layer)) continue;
-            float life = MathF.Max(1e-4f, t.time);
+            float life = MathF.Max(1e-4f, t.Time);
             Vec3 prev = t.GetPosition(0);
             float prevK = 1f - t.GetAge(0) / life;
             // The live end follows the transform between recorded points.
-            int segments = t.emitting ? n : n - 1;
+            int segments = t.Emitting ? n : n - 1;
             for (int k = 1; k <= segments; k++)
             {
                 Vec3 next = k < n ? t.GetPosition(k) : t.Transform.Position;
                 float nextK = k < n ? 1f - t.GetAge(k) / life : 1f;
                 Ribbon(prev, next, cam,
-                    Width(t.startWidth, t.endWidth, prevK), Width(t.startWidth, t.endWidth, nextK),
-                    Rgba.Lerp(t.endColor, t.startColor, prevK), Rgba.Lerp(t.endColor, t.startColor, nextK));
+                    Width(t.StartWidth, t.EndWidth, prevK), Width(t.StartWidth, t.EndWidth, nextK),
+                    Rgba.Lerp(t.EndColor, t.StartColor, prevK), Rgba.Lerp(t.EndColor, t.StartColor, nextK));
                 prev = next;
                 prevK = nextK;
             }
@@ -338,15 +338,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             LineRenderer l = list[i];
-            int n = l.positionCount;
+            int n = l.PositionCount;
             if (n < 2 || !mask.Contains(l.SceneObject.Layer)) continue;
-            int segs = l.loop ? n : n - 1;
+            int segs = l.Loop ? n : n - 1;
             for (int k = 0; k < segs; k++)
             {
                 float a = k / (float)segs, b = (k + 1) / (float)segs;
                 Ribbon(l.GetWorldPosition(k), l.GetWorldPosition((k + 1) % n), cam,
-                    l.startWidth + (l.endWidth - l.startWidth) * a, l.startWidth + (l.endWidth - l.startWidth) * b,
-                    Rgba.Lerp(l.startColor, l.endColor, a), Rgba.Lerp(l.startColor, l.endColor, b));
+                    l.StartWidth + (l.EndWidth - l.StartWidth) * a, l.StartWidth + (l.EndWidth - l.StartWidth) * b,
+                    Rgba.Lerp(l.StartColor, l.EndColor, a), Rgba.Lerp(l.StartColor, l.EndColor, b));
             }
         }
     }
@@ -356,7 +356,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         Vec3 dir = b - a;
         if (dir.LengthSquared() < 1e-10f) return;
-        Vec3 view = cam.orthographic ? cam.Transform.Forward : a - cam.Transform.Position;
+        Vec3 view = cam.Orthographic ? cam.Transform.Forward : a - cam.Transform.Position;
         Vec3 side = Vec3.Cross(dir, view);
         if (side.LengthSquared() < 1e-10f) return;
         side = Vec3.Normalize(side);
@@ -377,8 +377,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             ParticleEmitter e = list[i];
-            if (e.particleCount == 0 || !mask.Contains(e.SceneObject.Layer)) continue;
-            Matrix4x4 toWorld = e.worldSpace ? Matrix4x4.Identity : e.Transform.LocalToWorld;
+            if (e.ParticleCount == 0 || !mask.Contains(e.SceneObject.Layer)) continue;
+            Matrix4x4 toWorld = e.WorldSpace ? Matrix4x4.Identity : e.Transform.LocalToWorld;
             ReadOnlySpan<Particle> ps = e.Particles;
             Vec3 right = cam.Transform.Right, up = cam.Transform.Up;
             Rlgl.Begin(RlQuads);
@@ -388,7 +388,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 float life = ps[k].Life01;
                 Color c = Rl.Color(e.ColorAt(life));
                 float s = e.SizeAt(life) * ps[k].SizeFactor * 0.5f;
-                Vec3 p = e.worldSpace ? ps[k].Position : Vec3.Transform(ps[k].Position, toWorld);
+                Vec3 p = e.WorldSpace ? ps[k].Position : Vec3.Transform(ps[k].Position, toWorld);
                 Vector3 a = Rl.World(p - right * s - up * s), b = Rl.World(p + right * s - up * s);
                 Vector3 cc = Rl.World(p + right * s + up * s), d = Rl.World(p - right * s + up * s);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);

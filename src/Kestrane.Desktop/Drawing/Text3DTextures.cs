@@ -29,17 +29,17 @@ internal sealed class Text3DTextures : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             Text3D t = list[i];
-            if (t.text.Length == 0) continue;
+            if (t.Text.Length == 0) continue;
             if (!_entries.TryGetValue(t, out Entry? e))
             {
                 e = new Entry();
                 _entries[t] = e;
             }
             e.LastUsed = _frame;
-            if (e.Target.Id != 0 && e.Text == t.text && e.Color == t.color && e.Outline == t.outlineColor) continue;
-            e.Text = t.text;
-            e.Color = t.color;
-            e.Outline = t.outlineColor;
+            if (e.Target.Id != 0 && e.Text == t.Text && e.Color == t.Color && e.Outline == t.OutlineColor) continue;
+            e.Text = t.Text;
+            e.Color = t.Color;
+            e.Outline = t.OutlineColor;
             Render(e);
         }
         // Forget texts gone for a while (their objects were disabled or destroyed).

@@ -34,31 +34,31 @@ internal sealed class UIDrawer
         for (int i = 0; i < reg.WorldTexts.Count; i++)
         {
             WorldText t = reg.WorldTexts[i];
-            if (t.text.Length == 0 || t.alpha <= 0f || t.color.A <= 0f) continue;
+            if (t.Text.Length == 0 || t.Alpha <= 0f || t.Color.A <= 0f) continue;
             Vec3 s = cam.WorldToScreenPoint(t.Transform.Position);
             if (s.Z <= 0f) continue;
-            float size = t.fontSize * k;
+            float size = t.FontSize * k;
             if (size < 1f) continue;
-            float x = s.X + t.screenOffset.X * k, y = h - (s.Y + t.screenOffset.Y * k);
-            if (t.keepInView)
+            float x = s.X + t.ScreenOffset.X * k, y = h - (s.Y + t.ScreenOffset.Y * k);
+            if (t.KeepInView)
             {
                 // A popup rising past the HUD or off an edge stays in sight there while it grows and fades.
-                float halfWidth = _fonts.Measure(t.text, size).X * 0.5f;
+                float halfWidth = _fonts.Measure(t.Text, size).X * 0.5f;
                 float margin = size * 0.25f;
                 x = Math.Clamp(x, MathF.Min(halfWidth + margin, w * 0.5f), MathF.Max(w - halfWidth - margin, w * 0.5f));
                 y = Math.Clamp(y, MathF.Min(h * WorldTextTopBand + size * 0.5f, h * 0.5f), MathF.Max(h - size * 0.5f - margin, h * 0.5f));
             }
-            float alpha = Math.Clamp(t.alpha, 0f, 1f);
-            if (t.followRoll)
+            float alpha = Math.Clamp(t.Alpha, 0f, 1f);
+            if (t.FollowRoll)
             {
                 // Roll is counter-clockwise on the screen; the window's y runs down, so its angles turn clockwise.
                 float roll = t.Transform.EulerAngles.Z;
                 if (roll > 180f) roll -= 360f;
-                TextLayout.DrawTurned(_fonts, t.text, new Vector2(x, y), size, -roll, t.color, t.outlineColor, alpha);
+                TextLayout.DrawTurned(_fonts, t.Text, new Vector2(x, y), size, -roll, t.Color, t.OutlineColor, alpha);
                 continue;
             }
             var box = new Rectangle(x - 1000f, y - size * 0.5f, 2000f, size);
-            TextLayout.DrawInBox(_fonts, t.text, box, size, TextAlign.Center, t.color, t.outlineColor, alpha);
+            TextLayout.DrawInBox(_fonts, t.Text, box, size, TextAlign.Center, t.Color, t.OutlineColor, alpha);
         }
     }
 
@@ -77,8 +77,8 @@ internal sealed class UIDrawer
                 case UIImage img: DrawImage(img, box); break;
                 case UIText txt:
                     {
-                        float size = txt.fontSize * g.Rect.PixelScale.Y;
-                        TextLayout.DrawInBox(_fonts, txt.text, box, size, txt.alignment, txt.color, txt.outlineColor);
+                        float size = txt.FontSize * g.Rect.PixelScale.Y;
+                        TextLayout.DrawInBox(_fonts, txt.Text, box, size, txt.Alignment, txt.Color, txt.OutlineColor);
                         break;
                     }
             }
@@ -87,23 +87,23 @@ internal sealed class UIDrawer
 
     private void DrawImage(UIImage img, Rectangle box)
     {
-        Color c = Rl.Color(img.color);
+        Color c = Rl.Color(img.Color);
         if (c.A == 0) return;
         float rotation = -img.Transform.LocalEulerAngles.Z;
-        if (img.sprite == null && img.fillMethod is FillMethod.None && rotation == 0f)
+        if (img.Sprite == null && img.FillMethod is FillMethod.None && rotation == 0f)
         {
             Raylib.DrawRectangleRec(box, c);
             return;
         }
-        Texture2D tex = img.sprite != null ? _sprites.Get(img.sprite) : _sprites.Get(Sprite.Of(SpriteShape.Rect));
-        if (img.preserveAspect && img.sprite != null) box = Fit(box, img.sprite.Aspect);
+        Texture2D tex = img.Sprite != null ? _sprites.Get(img.Sprite) : _sprites.Get(Sprite.Of(SpriteShape.Rect));
+        if (img.PreserveAspect && img.Sprite != null) box = Fit(box, img.Sprite.Aspect);
         var src = new Rectangle(0, 0, tex.Width, tex.Height);
-        float fill = img.fillAmount;
-        switch (img.fillMethod)
+        float fill = img.FillAmount;
+        switch (img.FillMethod)
         {
             case FillMethod.Horizontal:
                 if (fill <= 0f) return;
-                if (img.fillOrigin == 1)
+                if (img.FillOrigin == 1)
                 {
                     src.X = tex.Width * (1f - fill);
                     box.X += box.Width * (1f - fill);
@@ -113,7 +113,7 @@ internal sealed class UIDrawer
                 break;
             case FillMethod.Vertical:
                 if (fill <= 0f) return;
-                if (img.fillOrigin == 0)
+                if (img.FillOrigin == 0)
                 {
                     // From the bottom: keep the lower part of the picture (texture rows run top to bottom).
                     src.Y = tex.Height * (1f - fill);
@@ -126,14 +126,14 @@ internal sealed class UIDrawer
                 if (fill <= 0f) return;
                 if (fill < 1f)
                 {
-                    Radial(tex, box, fill, img.fillClockwise, c);
+                    Radial(tex, box, fill, img.FillClockwise, c);
                     return;
                 }
                 break;
         }
         if (rotation != 0f)
         {
-            Vec2 pivot = img.Rect.pivot;
+            Vec2 pivot = img.Rect.Pivot;
             var origin = new Vector2(box.Width * pivot.X, box.Height * (1f - pivot.Y));
             box.X += origin.X;
             box.Y += origin.Y;

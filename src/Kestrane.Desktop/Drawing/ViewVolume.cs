@@ -20,12 +20,12 @@ internal readonly struct ViewVolume
         _right = t.Right;
         _up = t.Up;
         _forward = t.Forward;
-        _near = cam.nearClipPlane;
-        _far = cam.farClipPlane;
-        _ortho = cam.orthographic;
-        _halfY = cam.orthographicSize;
+        _near = cam.NearClipPlane;
+        _far = cam.FarClipPlane;
+        _ortho = cam.Orthographic;
+        _halfY = cam.OrthographicSize;
         _halfX = _halfY * aspect;
-        _tanY = MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f);
+        _tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathF.PI / 180f);
         _tanX = _tanY * aspect;
         _normY = 1f / MathF.Sqrt(1f + _tanY * _tanY);
         _normX = 1f / MathF.Sqrt(1f + _tanX * _tanX);

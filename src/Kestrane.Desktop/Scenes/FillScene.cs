@@ -41,27 +41,27 @@ internal static class FillScene
         {
             var camObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
             Camera cam = camObj.AddComponent<Camera>();
-            cam.clearFlags = CameraClearFlags.SolidColor;
-            cam.backgroundColor = Rgba.Black;
+            cam.ClearFlags = CameraClearFlags.SolidColor;
+            cam.BackgroundColor = Rgba.Black;
 
             // Straight ahead, then pushed down the screen to the text centre by its offset.
             var textObj = new SceneObject("Popup");
             textObj.Transform.Position = new Vec3(0f, 0f, 5f);
             WorldText text = textObj.AddComponent<WorldText>();
-            text.text = "+1";
-            text.fontSize = 80f;
-            text.color = new Rgba(1f, 1f, 0f);
-            text.screenOffset = new Vec2(0f, 480f - TextCentre.Y);
+            text.Text = "+1";
+            text.FontSize = 80f;
+            text.Color = new Rgba(1f, 1f, 0f);
+            text.ScreenOffset = new Vec2(0f, 480f - TextCentre.Y);
 
             // Its point is above the window: kept in view, it is drawn just below the HUD's band instead.
             var risenObj = new SceneObject("Risen popup");
             risenObj.Transform.Position = new Vec3(0f, 0f, 5f);
             WorldText risen = risenObj.AddComponent<WorldText>();
-            risen.text = "+2";
-            risen.fontSize = RisenSize;
-            risen.color = new Rgba(0f, 1f, 1f);
-            risen.screenOffset = new Vec2(0f, 700f);
-            risen.keepInView = true;
+            risen.Text = "+2";
+            risen.FontSize = RisenSize;
+            risen.Color = new Rgba(0f, 1f, 1f);
+            risen.ScreenOffset = new Vec2(0f, 700f);
+            risen.KeepInView = true;
 
             var canvasObj = new SceneObject("Canvas");
             canvasObj.AddComponent<Canvas>();
@@ -71,10 +71,10 @@ internal static class FillScene
                 var o = new SceneObject("Fill " + i, canvasObj.Transform);
                 o.AddComponent<UIRect>().Place(new Vec2(0f, 1f), new Vec2(Centres[i].X, -Centres[i].Y), new Vec2(Side, Side));
                 UIImage img = o.AddComponent<UIImage>();
-                img.color = Rgba.White;
-                img.fillMethod = Fills[i].Method;
-                img.fillOrigin = Fills[i].Origin;
-                img.fillAmount = Fills[i].Amount;
+                img.Color = Rgba.White;
+                img.FillMethod = Fills[i].Method;
+                img.FillOrigin = Fills[i].Origin;
+                img.FillAmount = Fills[i].Amount;
             }
         }
     }

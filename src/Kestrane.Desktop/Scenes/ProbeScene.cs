@@ -23,29 +23,29 @@ internal static class ProbeScene
             camObj.AddComponent<Camera>();
             camObj.Transform.Position = new Vec3(0, 2, -6);
             var box = new SceneObject("Box");
-            box.AddComponent<MeshRenderer>().sharedMaterial = new Material("Red", new Rgba(0.9f, 0.2f, 0.2f));
+            box.AddComponent<MeshRenderer>().SharedMaterial = new Material("Red", new Rgba(0.9f, 0.2f, 0.2f));
 
             var canvasObj = new SceneObject("Canvas");
             canvasObj.AddComponent<Canvas>();
             var button = new SceneObject("Corner Button", canvasObj.Transform);
             button.AddComponent<UIRect>().Place(new Vec2(1f, 1f), new Vec2(-60, -60), new Vec2(100, 100));
-            button.AddComponent<UIImage>().color = new Rgba(0.2f, 0.6f, 1f);
+            button.AddComponent<UIImage>().Color = new Rgba(0.2f, 0.6f, 1f);
             button.AddComponent<UIButton>();
 
             var probe = new SceneObject("Probe");
             Reporter r = probe.AddComponent<Reporter>();
-            r.button = button.GetComponent<UIRect>();
-            r.sound = probe.AddComponent<AudioSource>();
+            r.Button = button.GetComponent<UIRect>();
+            r.Sound = probe.AddComponent<AudioSource>();
             var samples = new float[4410];
             for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.06f) * (1f - i / (float)samples.Length) * 0.3f;
-            r.sound.clip = new AudioClip("beep", samples);
+            r.Sound.Clip = new AudioClip("beep", samples);
         }
     }
 
     private sealed class Reporter : Component
     {
-        public UIRect? button;
-        public AudioSource? sound;
+        public UIRect? Button;
+        public AudioSource? Sound;
         private int _w, _h;
         private bool _ready;
 
@@ -60,15 +60,15 @@ internal static class ProbeScene
             {
                 _w = Screen.Width;
                 _h = Screen.Height;
-                ScreenRect r = button!.ScreenRect;
+                ScreenRect r = Button!.ScreenRect;
                 Say($"screen {_w} {_h} button {r.X:F0} {r.Y:F0} {r.Width:F0} {r.Height:F0}");
             }
             Vec2 p = GameInput.PointerPosition;
             if (GameInput.PointerPressed)
             {
                 Say($"press {p.X:F0} {p.Y:F0}");
-                sound!.Play();
-                Say($"sound {(sound.isPlaying ? "playing" : "silent")}");
+                Sound!.Play();
+                Say($"sound {(Sound.IsPlaying ? "playing" : "silent")}");
             }
             else if (GameInput.PointerHeld)
             {

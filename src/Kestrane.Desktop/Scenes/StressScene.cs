@@ -21,15 +21,15 @@ internal static class StressScene
         using (host.BuildBatch())
         {
             RenderSettings s = RenderSettings.Of(host);
-            s.skybox = new SkyMaterial("Dusk", new Rgba(0.2f, 0.35f, 0.75f), new Rgba(0.98f, 0.78f, 0.6f));
-            s.fog = true;
-            s.fogColor = new Rgba(0.98f, 0.8f, 0.65f);
-            s.fogStartDistance = 12f;
-            s.fogEndDistance = 60f;
+            s.Skybox = new SkyMaterial("Dusk", new Rgba(0.2f, 0.35f, 0.75f), new Rgba(0.98f, 0.78f, 0.6f));
+            s.Fog = true;
+            s.FogColor = new Rgba(0.98f, 0.8f, 0.65f);
+            s.FogStartDistance = 12f;
+            s.FogEndDistance = 60f;
 
             var camObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
             Camera cam = camObj.AddComponent<Camera>();
-            cam.cullingMask = LayerSet.All.Without(TrailLayer);
+            cam.CullingMask = LayerSet.All.Without(TrailLayer);
             camObj.Transform.Position = new Vec3(0, 6, -12);
             camObj.Transform.LookAt(new Vec3(0, 1, 6));
 
@@ -47,37 +47,37 @@ internal static class StressScene
                     MeshShape shape = shapes[(x + z) % shapes.Length];
                     Vec3 size = shape == MeshShape.Capsule ? new Vec3(0.6f, 1.6f, 0.6f) : new Vec3(0.9f);
                     MeshRenderer r = Mesh(shape, p + new Vec3(0, size.Y * 0.5f - 0.5f, 0), size, palette[n % palette.Length]);
-                    r.castShadow = z < 4;
-                    r.SceneObject.AddComponent<Spinner>().speed = 30f + (n % 7) * 10f;
+                    r.CastShadow = z < 4;
+                    r.SceneObject.AddComponent<Spinner>().Speed = 30f + (n % 7) * 10f;
                 }
             }
-            Mesh(MeshShape.Box, new Vec3(3, 1.5f, 0), new Vec3(1.2f), new Material("Plus X", new Rgba(0.95f, 0.15f, 0.15f))).castShadow = true;
-            Mesh(MeshShape.Box, new Vec3(-3, 1.5f, 0), new Vec3(1.2f), new Material("Minus X", new Rgba(0.15f, 0.3f, 0.95f))).castShadow = true;
-            Mesh(MeshShape.Sphere, new Vec3(0, 1.5f, 0), new Vec3(1.2f), new Material("Centre", Rgba.White)).castShadow = true;
+            Mesh(MeshShape.Box, new Vec3(3, 1.5f, 0), new Vec3(1.2f), new Material("Plus X", new Rgba(0.95f, 0.15f, 0.15f))).CastShadow = true;
+            Mesh(MeshShape.Box, new Vec3(-3, 1.5f, 0), new Vec3(1.2f), new Material("Minus X", new Rgba(0.15f, 0.3f, 0.95f))).CastShadow = true;
+            Mesh(MeshShape.Sphere, new Vec3(0, 1.5f, 0), new Vec3(1.2f), new Material("Centre", Rgba.White)).CastShadow = true;
 
             for (int i = 0; i < 10; i++)
             {
                 var o = new SceneObject("Label " + i);
                 o.Transform.Position = new Vec3((i % 5 - 2) * 4f, 2.6f, 2f + i / 5 * 10f);
                 Text3D t = o.AddComponent<Text3D>();
-                t.text = i % 2 == 0 ? "x" + (i + 1) : "关卡" + (i + 1);
-                t.fontSize = 8f;
-                t.color = Rgba.White;
-                t.outlineColor = new Rgba(0, 0, 0, 0.7f);
+                t.Text = i % 2 == 0 ? "x" + (i + 1) : "关卡" + (i + 1);
+                t.FontSize = 8f;
+                t.Color = Rgba.White;
+                t.OutlineColor = new Rgba(0, 0, 0, 0.7f);
             }
             new SceneObject("Plus X label").Transform.Position = new Vec3(3, 2.6f, 0);
             Text3D plus = SceneObject.Find("Plus X label")!.AddComponent<Text3D>();
-            plus.text = "+X 右";
-            plus.fontSize = 7f;
+            plus.Text = "+X 右";
+            plus.FontSize = 7f;
 
             for (int i = 0; i < 9; i++)
             {
                 var o = new SceneObject("Popup " + i);
                 o.Transform.Position = new Vec3((i % 3 - 1) * 5f, 3.5f + i / 3, 6f + i);
                 WorldText w = o.AddComponent<WorldText>();
-                w.text = i % 3 == 0 ? "连击 x" + (2 + i / 3) : "+" + (i * 7 + 1);
-                w.color = Rgba.FromHsv(0.12f, 0.8f, 1f);
-                w.fontSize = 40f;
+                w.Text = i % 3 == 0 ? "连击 x" + (2 + i / 3) : "+" + (i * 7 + 1);
+                w.Color = Rgba.FromHsv(0.12f, 0.8f, 1f);
+                w.FontSize = 40f;
             }
 
             BuildUi();
@@ -86,20 +86,20 @@ internal static class StressScene
             var fx = new SceneObject("Sparks");
             fx.Transform.Position = new Vec3(0, 2, 4);
             ParticleEmitter e = fx.AddComponent<ParticleEmitter>();
-            e.maxParticles = 200;
-            e.loop = true;
-            e.rateOverTime = 220f;
-            e.startLifetimeMin = 0.8f;
-            e.startLifetimeMax = 1f;
-            e.startSpeedMin = 2f;
-            e.startSpeedMax = 5f;
-            e.velocityMin = new Vec3(0, 3, 0);
-            e.velocityMax = new Vec3(0, 5, 0);
-            e.startColor = new Rgba(1f, 0.85f, 0.2f);
-            e.endColor = new Rgba(1f, 0.2f, 0.1f, 0f);
-            e.startSize = 0.35f;
-            e.endSize = 0.1f;
-            e.playOnAwake = true;
+            e.MaxParticles = 200;
+            e.Loop = true;
+            e.RateOverTime = 220f;
+            e.StartLifetimeMin = 0.8f;
+            e.StartLifetimeMax = 1f;
+            e.StartSpeedMin = 2f;
+            e.StartSpeedMax = 5f;
+            e.VelocityMin = new Vec3(0, 3, 0);
+            e.VelocityMax = new Vec3(0, 5, 0);
+            e.StartColor = new Rgba(1f, 0.85f, 0.2f);
+            e.EndColor = new Rgba(1f, 0.2f, 0.1f, 0f);
+            e.StartSize = 0.35f;
+            e.EndSize = 0.1f;
+            e.PlayOnAwake = true;
         }
     }
 
@@ -108,9 +108,9 @@ internal static class StressScene
         var o = new SceneObject(shape.ToString());
         o.Transform.Position = position;
         MeshRenderer r = o.AddComponent<MeshRenderer>();
-        r.shape = shape;
-        r.size = size;
-        r.sharedMaterial = m;
+        r.Shape = shape;
+        r.Size = size;
+        r.SharedMaterial = m;
         return r;
     }
 
@@ -125,20 +125,20 @@ internal static class StressScene
             UIRect r = o.AddComponent<UIRect>();
             r.Place(new Vec2(i % 2 == 0 ? 0f : 1f, 1f), new Vec2(i % 2 == 0 ? 130 : -130, -50 - i / 2 * 56), new Vec2(240, 50));
             UIText t = o.AddComponent<UIText>();
-            t.text = words[i];
-            t.fontSize = 36;
-            t.alignment = i % 2 == 0 ? TextAlign.MiddleLeft : TextAlign.MiddleRight;
-            t.outlineColor = new Rgba(0, 0, 0, 0.6f);
+            t.Text = words[i];
+            t.FontSize = 36;
+            t.Alignment = i % 2 == 0 ? TextAlign.MiddleLeft : TextAlign.MiddleRight;
+            t.OutlineColor = new Rgba(0, 0, 0, 0.6f);
         }
         SceneObject heart = Image(canvasObj, "Heart", new Vec2(0, 0), new Vec2(70, 70), new Vec2(80, 80), SpriteShape.Heart, new Rgba(0.95f, 0.2f, 0.3f));
-        heart.GetComponent<UIImage>()!.fillMethod = FillMethod.Vertical;
-        heart.GetComponent<UIImage>()!.fillAmount = 0.6f;
+        heart.GetComponent<UIImage>()!.FillMethod = FillMethod.Vertical;
+        heart.GetComponent<UIImage>()!.FillAmount = 0.6f;
         SceneObject coin = Image(canvasObj, "Coin", new Vec2(0, 0), new Vec2(170, 70), new Vec2(80, 80), SpriteShape.Coin, new Rgba(1f, 0.8f, 0.2f));
-        coin.GetComponent<UIImage>()!.fillMethod = FillMethod.Radial360;
-        coin.GetComponent<UIImage>()!.fillAmount = 0.7f;
+        coin.GetComponent<UIImage>()!.FillMethod = FillMethod.Radial360;
+        coin.GetComponent<UIImage>()!.FillAmount = 0.7f;
         SceneObject bar = Image(canvasObj, "Bar", new Vec2(0.5f, 0f), new Vec2(60, 70), new Vec2(220, 30), SpriteShape.RoundedRect, new Rgba(0.3f, 0.9f, 0.5f));
-        bar.GetComponent<UIImage>()!.fillMethod = FillMethod.Horizontal;
-        bar.GetComponent<UIImage>()!.fillAmount = 0.45f;
+        bar.GetComponent<UIImage>()!.FillMethod = FillMethod.Horizontal;
+        bar.GetComponent<UIImage>()!.FillAmount = 0.45f;
         Image(canvasObj, "Hand", new Vec2(1f, 0f), new Vec2(-80, 80), new Vec2(90, 90), SpriteShape.Hand, Rgba.White);
     }
 
@@ -147,8 +147,8 @@ internal static class StressScene
         var o = new SceneObject(name, canvas.Transform);
         o.AddComponent<UIRect>().Place(anchor, pos, size);
         UIImage img = o.AddComponent<UIImage>();
-        img.sprite = Sprite.Of(shape);
-        img.color = color;
+        img.Sprite = Sprite.Of(shape);
+        img.Color = color;
         return o;
     }
 
@@ -156,30 +156,30 @@ internal static class StressScene
     {
         var camObj = new SceneObject("Trail Camera") { Layer = TrailLayer };
         Camera cam = camObj.AddComponent<Camera>();
-        cam.orthographic = true;
-        cam.orthographicSize = 5f;
-        cam.clearFlags = CameraClearFlags.DepthOnly;
-        cam.depth = 1;
-        cam.cullingMask = LayerSet.Of(TrailLayer);
+        cam.Orthographic = true;
+        cam.OrthographicSize = 5f;
+        cam.ClearFlags = CameraClearFlags.DepthOnly;
+        cam.Depth = 1;
+        cam.CullingMask = LayerSet.Of(TrailLayer);
         camObj.Transform.Position = new Vec3(0, 0, -10);
 
         var trailObj = new SceneObject("Trail") { Layer = TrailLayer };
         TrailRenderer t = trailObj.AddComponent<TrailRenderer>();
-        t.time = 0.6f;
-        t.startWidth = 0.35f;
-        t.endWidth = 0.05f;
-        t.minVertexDistance = 0.05f;
-        t.startColor = new Rgba(1f, 1f, 1f, 0.95f);
-        t.endColor = new Rgba(0.4f, 0.8f, 1f, 0f);
+        t.Time = 0.6f;
+        t.StartWidth = 0.35f;
+        t.EndWidth = 0.05f;
+        t.MinVertexDistance = 0.05f;
+        t.StartColor = new Rgba(1f, 1f, 1f, 0.95f);
+        t.EndColor = new Rgba(0.4f, 0.8f, 1f, 0f);
         trailObj.AddComponent<Orbiter>();
     }
 
     /// <summary>Turns its object about the vertical axis.</summary>
     private sealed class Spinner : Component
     {
-        public float speed = 45f;
+        public float Speed = 45f;
 
-        protected override void OnUpdate() => Transform.Rotate(0f, speed * Time.DeltaTime, 0f);
+        protected override void OnUpdate() => Transform.Rotate(0f, Speed * Time.DeltaTime, 0f);
     }
 
     /// <summary>Moves its object on a loop in the trail camera's plane, like a finger drawing swipes.</summary>

@@ -8,13 +8,13 @@ public sealed class AudioClip
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         if (samples.Length % channels != 0) throw new ArgumentException("sample count must be a multiple of the channel count", nameof(samples));
-        this.name = name;
+        Name = name;
         Samples = samples;
         SampleRate = sampleRate;
         Channels = channels;
     }
 
-    public string name { get; }
+    public string Name { get; }
     public float[] Samples { get; }
     public int SampleRate { get; }
     public int Channels { get; }
@@ -23,7 +23,7 @@ public sealed class AudioClip
     public int FrameCount => Samples.Length / Channels;
 
     /// <summary>Length in seconds at pitch 1.</summary>
-    public float length => FrameCount / (float)SampleRate;
+    public float Length => FrameCount / (float)SampleRate;
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -6,7 +6,7 @@ namespace Kestrane.Engine.Audio;
 public static class AudioListener
 {
     /// <summary>0..1; 0 silences everything (the settings' sound switch).</summary>
-    public static float volume
+    public static float Volume
     {
         get => AudioMixer.Of(GameHost.Current).Volume;
         set => AudioMixer.Of(GameHost.Current).Volume = value;

@@ -62,7 +62,7 @@ public sealed class AudioMixer : EngineSystem
                 _playing.RemoveAt(i);
                 continue;
             }
-            Backend.Update(s.Voice, s.EffectiveVolume, s.pitch);
+            Backend.Update(s.Voice, s.EffectiveVolume, s.Pitch);
         }
     }
 

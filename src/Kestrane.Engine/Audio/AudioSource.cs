@@ -8,26 +8,26 @@ namespace Kestrane.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    public AudioClip? clip;
-    public float volume = 1f;
-    public float pitch = 1f;
-    public bool loop;
-    public bool mute;
-    public bool playOnAwake;
+    public AudioClip? Clip;
+    public float Volume = 1f;
+    public float Pitch = 1f;
+    public bool Loop;
+    public bool Mute;
+    public bool PlayOnAwake;
 
     [NotCopied] internal int Voice;
 
-    public bool isPlaying => Voice != 0 && AudioMixer.Of(Host).Backend.IsPlaying(Voice);
+    public bool IsPlaying => Voice != 0 && AudioMixer.Of(Host).Backend.IsPlaying(Voice);
 
-    internal float EffectiveVolume => mute ? 0f : Math.Clamp(volume, 0f, 1f) * AudioMixer.Of(Host).Volume;
+    internal float EffectiveVolume => Mute ? 0f : Math.Clamp(Volume, 0f, 1f) * AudioMixer.Of(Host).Volume;
 
     public void Play()
     {
         AudioMixer mixer = AudioMixer.Of(Host);
         if (Voice != 0) mixer.Backend.Stop(Voice);
         Voice = 0;
-        if (clip == null || !IsActiveAndEnabled) return;
-        Voice = mixer.Backend.Play(clip, EffectiveVolume, pitch, loop);
+        if (Clip == null || !IsActiveAndEnabled) return;
+        Voice = mixer.Backend.Play(Clip, EffectiveVolume, Pitch, Loop);
         if (Voice != 0) mixer.Started(this);
     }
 
@@ -42,7 +42,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEnable()
     {
-        if (playOnAwake) Play();
+        if (PlayOnAwake) Play();
     }
 
     protected internal override void OnDisable() => Stop();

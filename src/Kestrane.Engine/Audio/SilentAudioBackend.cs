@@ -27,9 +27,9 @@ public sealed class SilentAudioBackend : IAudioBackend
     {
         StartCount++;
         if (Started.Count == MaxRecorded) Started.RemoveAt(0);
-        Started.Add(clip.name);
+        Started.Add(clip.Name);
         int id = _nextVoice++;
-        _voices.Add(new Voice { Id = id, SecondsLeft = clip.length / MathF.Max(0.01f, MathF.Abs(pitch)), Loop = loop });
+        _voices.Add(new Voice { Id = id, SecondsLeft = clip.Length / MathF.Max(0.01f, MathF.Abs(pitch)), Loop = loop });
         return id;
     }
 

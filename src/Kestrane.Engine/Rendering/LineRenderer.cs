@@ -2,20 +2,20 @@ using Kestrane.Engine.Core;
 
 namespace Kestrane.Engine.Rendering;
 
-/// <summary>A polyline through points (world space, or the transform's local space when <see cref="useWorldSpace"/> is false).</summary>
+/// <summary>A polyline through points (world space, or the transform's local space when <see cref="UseWorldSpace"/> is false).</summary>
 public sealed class LineRenderer : Component
 {
-    public float startWidth = 0.1f;
-    public float endWidth = 0.1f;
-    public Rgba startColor = Rgba.White;
-    public Rgba endColor = Rgba.White;
-    public bool useWorldSpace = true;
-    public bool loop;
+    public float StartWidth = 0.1f;
+    public float EndWidth = 0.1f;
+    public Rgba StartColor = Rgba.White;
+    public Rgba EndColor = Rgba.White;
+    public bool UseWorldSpace = true;
+    public bool Loop;
 
     private Vec3[] _positions = new Vec3[8];
     private int _count;
 
-    public int positionCount
+    public int PositionCount
     {
         get => _count;
         set
@@ -35,12 +35,12 @@ public sealed class LineRenderer : Component
 
     public void SetPositions(ReadOnlySpan<Vec3> positions)
     {
-        positionCount = positions.Length;
+        PositionCount = positions.Length;
         positions.CopyTo(_positions);
     }
 
     /// <summary>Point <paramref name="index"/> in world space.</summary>
-    public Vec3 GetWorldPosition(int index) => useWorldSpace ? _positions[index] : Transform.TransformPoint(_positions[index]);
+    public Vec3 GetWorldPosition(int index) => UseWorldSpace ? _positions[index] : Transform.TransformPoint(_positions[index]);
 
     protected internal override void OnEnable() => RenderRegistry.Of(Host).Lines.Add(this);
 

@@ -3,7 +3,7 @@ using Kestrane.Engine.Core;
 namespace Kestrane.Engine.Rendering;
 
 /// <summary>
-/// A pool of at most <see cref="maxParticles"/> particles, simulated after every frame's work with game time:
+/// A pool of at most <see cref="MaxParticles"/> particles, simulated after every frame's work with game time:
 /// emitted at a rate and in bursts while playing, or on demand with <see cref="Emit"/>; each moves with its velocity,
 /// gravity and drag, and blends colour and size from start to end over its life. Emitting into a full pool drops the
 /// newest request, never allocates.
@@ -13,49 +13,49 @@ public sealed class ParticleEmitter : Component
     public const float Gravity = 9.81f;
 
     /// <summary>Pool size, fixed when the emitter is created.</summary>
-    public int maxParticles = 200;
+    public int MaxParticles = 200;
 
-    public bool playOnAwake;
-    public bool loop;
+    public bool PlayOnAwake;
+    public bool Loop;
 
     /// <summary>Length of one play in seconds (bursts and rate run within it).</summary>
-    public float duration = 1f;
+    public float Duration = 1f;
 
     /// <summary>Particles per second while playing.</summary>
-    public float rateOverTime;
+    public float RateOverTime;
 
-    public ParticleBurst[] bursts = [];
+    public ParticleBurst[] Bursts = [];
 
-    public float startLifetimeMin = 0.6f;
-    public float startLifetimeMax = 1f;
+    public float StartLifetimeMin = 0.6f;
+    public float StartLifetimeMax = 1f;
 
     /// <summary>Speed range along a random direction (an outward puff).</summary>
-    public float startSpeedMin = 1f;
+    public float StartSpeedMin = 1f;
 
-    public float startSpeedMax = 3f;
+    public float StartSpeedMax = 3f;
 
     /// <summary>Per-axis velocity range added to the random direction (emitter's local axes).</summary>
-    public Vec3 velocityMin;
+    public Vec3 VelocityMin;
 
-    public Vec3 velocityMax;
+    public Vec3 VelocityMax;
 
     /// <summary>Multiplier of the downward pull of 9.81 units/s².</summary>
-    public float gravityModifier = 1f;
+    public float GravityModifier = 1f;
 
     /// <summary>Fraction of velocity lost per second.</summary>
-    public float drag;
+    public float Drag;
 
     /// <summary>Particles start at random points within this radius of the emitter.</summary>
-    public float shapeRadius;
+    public float ShapeRadius;
 
-    public Rgba startColor = Rgba.White;
-    public Rgba endColor = Rgba.White.WithAlpha(0f);
-    public float startSize = 0.2f;
-    public float endSize = 0.05f;
-    public ParticleLook look = ParticleLook.Dot;
+    public Rgba StartColor = Rgba.White;
+    public Rgba EndColor = Rgba.White.WithAlpha(0f);
+    public float StartSize = 0.2f;
+    public float EndSize = 0.05f;
+    public ParticleLook Look = ParticleLook.Dot;
 
     /// <summary>True: particles stay where they were born when the emitter moves.</summary>
-    public bool worldSpace = true;
+    public bool WorldSpace = true;
 
     [NotCopied] private Particle[] _particles = [];
     [NotCopied] private int _count;
@@ -64,16 +64,16 @@ public sealed class ParticleEmitter : Component
     [NotCopied] private float _rateCarry;
     [NotCopied] private int _nextBurst;
 
-    public bool isPlaying => _playing;
+    public bool IsPlaying => _playing;
 
-    public int particleCount => _count;
+    public int ParticleCount => _count;
 
-    /// <summary>The live particles; positions are world space when <see cref="worldSpace"/>, else local.</summary>
+    /// <summary>The live particles; positions are world space when <see cref="WorldSpace"/>, else local.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
-    public Rgba ColorAt(float life01) => Rgba.Lerp(startColor, endColor, life01);
+    public Rgba ColorAt(float life01) => Rgba.Lerp(StartColor, EndColor, life01);
 
-    public float SizeAt(float life01) => startSize + (endSize - startSize) * life01;
+    public float SizeAt(float life01) => StartSize + (EndSize - StartSize) * life01;
 
     /// <summary>Starts a play from its beginning (bursts again, rate emission on).</summary>
     public void Play()
@@ -100,17 +100,17 @@ public sealed class ParticleEmitter : Component
         EnsurePool();
         Random r = Host.Random;
         Quat rot = Transform.Rotation;
-        Vec3 origin = worldSpace ? Transform.Position : Vec3.Zero;
+        Vec3 origin = WorldSpace ? Transform.Position : Vec3.Zero;
         for (int i = 0; i < count && _count < _particles.Length; i++)
         {
             Vec3 dir = RandomDirection(r);
-            Vec3 vLocal = new(Lerp(velocityMin.X, velocityMax.X, r), Lerp(velocityMin.Y, velocityMax.Y, r), Lerp(velocityMin.Z, velocityMax.Z, r));
-            Vec3 v = dir * Lerp(startSpeedMin, startSpeedMax, r) + (worldSpace ? Vec3.Transform(vLocal, rot) : vLocal);
+            Vec3 vLocal = new(Lerp(VelocityMin.X, VelocityMax.X, r), Lerp(VelocityMin.Y, VelocityMax.Y, r), Lerp(VelocityMin.Z, VelocityMax.Z, r));
+            Vec3 v = dir * Lerp(StartSpeedMin, StartSpeedMax, r) + (WorldSpace ? Vec3.Transform(vLocal, rot) : vLocal);
             ref Particle p = ref _particles[_count++];
-            p.Position = origin + dir * (shapeRadius * (float)r.NextDouble());
+            p.Position = origin + dir * (ShapeRadius * (float)r.NextDouble());
             p.Velocity = v;
             p.Age = 0f;
-            p.Lifetime = Lerp(startLifetimeMin, startLifetimeMax, r);
+            p.Lifetime = Lerp(StartLifetimeMin, StartLifetimeMax, r);
             p.SizeFactor = 0.5f + 0.5f * (float)r.NextDouble();
         }
     }
@@ -120,7 +120,7 @@ public sealed class ParticleEmitter : Component
     protected internal override void OnEnable()
     {
         RenderRegistry.Of(Host).Emitters.Add(this);
-        if (playOnAwake) Play();
+        if (PlayOnAwake) Play();
     }
 
     protected internal override void OnDisable() => RenderRegistry.Of(Host).Emitters.Remove(this);
@@ -137,19 +137,19 @@ public sealed class ParticleEmitter : Component
     {
         _playTime += dt;
         // Bursts are listed in time order.
-        while (_nextBurst < bursts.Length && bursts[_nextBurst].Time <= _playTime) Emit(bursts[_nextBurst++].Count);
-        if (rateOverTime > 0f)
+        while (_nextBurst < Bursts.Length && Bursts[_nextBurst].Time <= _playTime) Emit(Bursts[_nextBurst++].Count);
+        if (RateOverTime > 0f)
         {
-            _rateCarry += rateOverTime * dt;
+            _rateCarry += RateOverTime * dt;
             int n = (int)_rateCarry;
             _rateCarry -= n;
             Emit(n);
         }
-        if (_playTime >= duration)
+        if (_playTime >= Duration)
         {
-            if (loop)
+            if (Loop)
             {
-                _playTime -= duration;
+                _playTime -= Duration;
                 _nextBurst = 0;
             }
             else
@@ -161,8 +161,8 @@ public sealed class ParticleEmitter : Component
 
     private void Simulate(float dt)
     {
-        var g = new Vec3(0f, -Gravity * gravityModifier * dt, 0f);
-        float keep = MathF.Max(0f, 1f - drag * dt);
+        var g = new Vec3(0f, -Gravity * GravityModifier * dt, 0f);
+        float keep = MathF.Max(0f, 1f - Drag * dt);
         for (int i = 0; i < _count;)
         {
             ref Particle p = ref _particles[i];
@@ -180,7 +180,7 @@ public sealed class ParticleEmitter : Component
 
     private void EnsurePool()
     {
-        if (_particles.Length != Math.Max(1, maxParticles) && _count == 0) _particles = new Particle[Math.Max(1, maxParticles)];
+        if (_particles.Length != Math.Max(1, MaxParticles) && _count == 0) _particles = new Particle[Math.Max(1, MaxParticles)];
     }
 
     private static float Lerp(float a, float b, Random r) => a + (b - a) * (float)r.NextDouble();

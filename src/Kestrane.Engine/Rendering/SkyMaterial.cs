@@ -5,16 +5,16 @@ namespace Kestrane.Engine.Rendering;
 /// <summary>A gradient sky: the colour overhead blending into the colour at the horizon.</summary>
 public sealed class SkyMaterial
 {
-    public string name;
-    public Rgba topColor;
-    public Rgba horizonColor;
+    public string Name;
+    public Rgba TopColor;
+    public Rgba HorizonColor;
 
     public SkyMaterial(string name, Rgba topColor, Rgba horizonColor)
     {
-        this.name = name;
-        this.topColor = topColor;
-        this.horizonColor = horizonColor;
+        Name = name;
+        TopColor = topColor;
+        HorizonColor = horizonColor;
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -4,26 +4,26 @@ namespace Kestrane.Engine.Rendering;
 
 /// <summary>
 /// A ribbon left behind a moving transform. After every frame's work it records the transform's world position
-/// when it moved at least <see cref="minVertexDistance"/> from the last point, and drops points older than
-/// <see cref="time"/> seconds of game time. Points are kept oldest first.
+/// when it moved at least <see cref="MinVertexDistance"/> from the last point, and drops points older than
+/// <see cref="Time"/> seconds of game time. Points are kept oldest first.
 /// </summary>
 public sealed class TrailRenderer : Component
 {
     public const int Capacity = 512;
 
     /// <summary>Lifetime of a point, in seconds of game time.</summary>
-    public float time = 0.5f;
+    public float Time = 0.5f;
 
-    public float startWidth = 0.1f;
-    public float endWidth;
-    public Rgba startColor = Rgba.White;
-    public Rgba endColor = Rgba.White.WithAlpha(0f);
+    public float StartWidth = 0.1f;
+    public float EndWidth;
+    public Rgba StartColor = Rgba.White;
+    public Rgba EndColor = Rgba.White.WithAlpha(0f);
 
     /// <summary>Smallest move (world units) that records a new point.</summary>
-    public float minVertexDistance = 0.1f;
+    public float MinVertexDistance = 0.1f;
 
     /// <summary>False pauses recording; the points already there still age away.</summary>
-    public bool emitting = true;
+    public bool Emitting = true;
 
     [NotCopied] private Vec3[] _points = new Vec3[Capacity];
     [NotCopied] private double[] _times = new double[Capacity];
@@ -31,7 +31,7 @@ public sealed class TrailRenderer : Component
     [NotCopied] private int _count;
 
     /// <summary>Number of recorded points.</summary>
-    public int positionCount => _count;
+    public int PositionCount => _count;
 
     /// <summary>Point <paramref name="index"/>, 0 the oldest.</summary>
     public Vec3 GetPosition(int index) => _points[(_start + index) % Capacity];
@@ -80,14 +80,14 @@ public sealed class TrailRenderer : Component
     protected internal override void OnLateUpdate()
     {
         double now = Host.Clock.GameTimeD;
-        while (_count > 0 && now - _times[_start] > time)
+        while (_count > 0 && now - _times[_start] > Time)
         {
             _start = (_start + 1) % Capacity;
             _count--;
         }
-        if (!emitting) return;
+        if (!Emitting) return;
         Vec3 p = Transform.Position;
-        if (_count == 0 || Vec3.DistanceSquared(p, GetPosition(_count - 1)) >= minVertexDistance * minVertexDistance) AddPosition(p);
+        if (_count == 0 || Vec3.DistanceSquared(p, GetPosition(_count - 1)) >= MinVertexDistance * MinVertexDistance) AddPosition(p);
     }
 
     protected internal override void OnCopied(Component source, TemplateCopyMap map)

@@ -4,27 +4,27 @@ namespace Kestrane.Engine.Rendering;
 
 /// <summary>
 /// Text drawn flat on the screen at the projection of its transform's position through the main camera, over the
-/// 3D scene and under the UI (score popups, combo words). <see cref="fontSize"/> is in UI reference pixels.
+/// 3D scene and under the UI (score popups, combo words). <see cref="FontSize"/> is in UI reference pixels.
 /// </summary>
 public sealed class WorldText : Component
 {
-    public string text = "";
-    public Rgba color = Rgba.White;
-    public float fontSize = 48f;
+    public string Text = "";
+    public Rgba Color = Rgba.White;
+    public float FontSize = 48f;
 
     /// <summary>Multiplies the colour's alpha, for fading out.</summary>
-    public float alpha = 1f;
+    public float Alpha = 1f;
 
-    public Rgba outlineColor = new(0f, 0f, 0f, 0.8f);
+    public Rgba OutlineColor = new(0f, 0f, 0f, 0.8f);
 
     /// <summary>Offset on the screen in UI reference pixels, y up.</summary>
-    public Vec2 screenOffset;
+    public Vec2 ScreenOffset;
 
     /// <summary>Tilts the text on the screen by its transform's roll (a swaying popup); otherwise it stays upright.</summary>
-    public bool followRoll;
+    public bool FollowRoll;
 
     /// <summary>Kept inside the window, below the HUD's band at the top, when its point would leave it (rising popups).</summary>
-    public bool keepInView;
+    public bool KeepInView;
 
     protected internal override void OnEnable() => RenderRegistry.Of(Host).WorldTexts.Add(this);
 

@@ -4,23 +4,23 @@ namespace Kestrane.Engine.UI;
 
 /// <summary>
 /// The root of a screen-overlay UI. Its children are laid out in reference pixels (540 x 960 by default) scaled to the
-/// window: the scale blends the width and height ratios by <see cref="matchWidthOrHeight"/> (0 width, 1 height).
-/// Canvases with a higher <see cref="sortOrder"/> draw over lower ones.
+/// window: the scale blends the width and height ratios by <see cref="MatchWidthOrHeight"/> (0 width, 1 height).
+/// Canvases with a higher <see cref="SortOrder"/> draw over lower ones.
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int sortOrder;
-    public Vec2 referenceResolution = new(540f, 960f);
-    public float matchWidthOrHeight = 0.5f;
+    public int SortOrder;
+    public Vec2 ReferenceResolution = new(540f, 960f);
+    public float MatchWidthOrHeight = 0.5f;
 
     /// <summary>Screen pixels per reference pixel for the current window size.</summary>
     public float ScaleFactor
     {
         get
         {
-            float w = Math.Max(1, Host.Input.ScreenWidth) / MathF.Max(1f, referenceResolution.X);
-            float h = Math.Max(1, Host.Input.ScreenHeight) / MathF.Max(1f, referenceResolution.Y);
-            float m = Math.Clamp(matchWidthOrHeight, 0f, 1f);
+            float w = Math.Max(1, Host.Input.ScreenWidth) / MathF.Max(1f, ReferenceResolution.X);
+            float h = Math.Max(1, Host.Input.ScreenHeight) / MathF.Max(1f, ReferenceResolution.Y);
+            float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
             return MathF.Exp(MathF.Log(w) * (1f - m) + MathF.Log(h) * m);
         }
     }

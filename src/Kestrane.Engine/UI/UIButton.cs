@@ -3,27 +3,27 @@ using Kestrane.Engine.Core;
 namespace Kestrane.Engine.UI;
 
 /// <summary>
-/// Calls <see cref="onClick"/> when a press that started on it ends over it. While pressed it shrinks to
-/// <see cref="pressedScale"/>. A button that is not interactable ignores presses.
+/// Calls <see cref="OnClick"/> when a press that started on it ends over it. While pressed it shrinks to
+/// <see cref="PressedScale"/>. A button that is not interactable ignores presses.
 /// </summary>
 public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     /// <summary>Listeners added in code; copies of a button start with none.</summary>
-    [NotCopied] public UIEvent onClick = new();
+    [NotCopied] public UIEvent OnClick = new();
 
-    public bool interactable = true;
-    public float pressedScale = 0.92f;
+    public bool Interactable = true;
+    public float PressedScale = 0.92f;
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (interactable) SetPressScale(pressedScale);
+        if (Interactable) SetPressScale(PressedScale);
     }
 
     public void OnPointerUp(PointerEventData eventData) => SetPressScale(1f);
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (interactable) onClick.Invoke();
+        if (Interactable) OnClick.Invoke();
     }
 
     protected internal override void OnDisable() => SetPressScale(1f);
@@ -31,6 +31,6 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
     private void SetPressScale(float s)
     {
         UIRect? r = GetComponent<UIRect>();
-        if (r != null) r.pressScale = s;
+        if (r != null) r.PressScale = s;
     }
 }

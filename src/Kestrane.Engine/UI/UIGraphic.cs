@@ -2,11 +2,11 @@ using Kestrane.Engine.Core;
 
 namespace Kestrane.Engine.UI;
 
-/// <summary>Something drawn in a UI rectangle: images and texts. Graphics with <see cref="raycastTarget"/> take pointer presses.</summary>
+/// <summary>Something drawn in a UI rectangle: images and texts. Graphics with <see cref="RaycastTarget"/> take pointer presses.</summary>
 public abstract class UIGraphic : Component
 {
-    public Rgba color = Rgba.White;
-    public bool raycastTarget = true;
+    public Rgba Color = Rgba.White;
+    public bool RaycastTarget = true;
 
     [NotCopied] private UIRect? _rect;
 

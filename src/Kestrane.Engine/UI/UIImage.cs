@@ -5,21 +5,21 @@ namespace Kestrane.Engine.UI;
 /// <summary>A sprite (or a plain rectangle when none) tinted by its colour, optionally shown partly by its fill amount.</summary>
 public sealed class UIImage : UIGraphic
 {
-    public Sprite? sprite;
-    public FillMethod fillMethod = FillMethod.None;
+    public Sprite? Sprite;
+    public FillMethod FillMethod = FillMethod.None;
 
     /// <summary>0 fills from the left/bottom, 1 from the right/top (horizontal/vertical fills).</summary>
-    public int fillOrigin;
+    public int FillOrigin;
 
-    public bool fillClockwise = true;
+    public bool FillClockwise = true;
 
     /// <summary>Fits the sprite inside the rectangle keeping its width-to-height ratio.</summary>
-    public bool preserveAspect;
+    public bool PreserveAspect;
 
     private float _fillAmount = 1f;
 
     /// <summary>How much is shown, clamped to 0..1.</summary>
-    public float fillAmount
+    public float FillAmount
     {
         get => _fillAmount;
         set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);

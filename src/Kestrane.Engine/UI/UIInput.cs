@@ -50,7 +50,7 @@ public sealed class UIInput : EngineSystem
         for (int i = list.Count - 1; i >= 0; i--)
         {
             UIGraphic g = list[i];
-            if (g.raycastTarget && g.Rect.ContainsScreenPoint(screenPoint)) return g;
+            if (g.RaycastTarget && g.Rect.ContainsScreenPoint(screenPoint)) return g;
         }
         return null;
     }
@@ -62,17 +62,17 @@ public sealed class UIInput : EngineSystem
         bool needHit = input.PointerPressed || input.PointerReleased || input.PointerHeld || _host.Clock.FrameCount % 4 == 0;
         Hovered = needHit ? HitTest(p) : Hovered;
         IsPointerOverUI = Hovered != null;
-        _data.position = p;
-        _data.delta = input.PointerDelta;
-        _data.pointerId = 0;
+        _data.Position = p;
+        _data.Delta = input.PointerDelta;
+        _data.PointerId = 0;
 
         if (input.PointerPressed)
         {
             IsPressOverUI = Hovered != null;
-            _data.pressPosition = p;
+            _data.PressPosition = p;
             _pressTarget = Hovered == null ? null : FindHandler(Hovered.SceneObject, static c => c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler);
             _dragTarget = Hovered == null ? null : FindHandler(Hovered.SceneObject, static c => c is IPointerDragHandler);
-            _data.pointerPress = _pressTarget;
+            _data.PointerPress = _pressTarget;
             if (_pressTarget != null) SendPointerDown(_pressTarget, _data);
         }
         else if (input.PointerHeld)
@@ -113,10 +113,10 @@ public sealed class UIInput : EngineSystem
 
     private static void Send<T>(SceneObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
-        data.used = false;
+        data.Used = false;
         IReadOnlyList<Component> comps = target.Components;
         // Handlers may add components; those wait for the next event.
-        for (int i = 0, n = comps.Count; i < n && i < comps.Count && !data.used; i++)
+        for (int i = 0, n = comps.Count; i < n && i < comps.Count && !data.Used; i++)
         {
             if (comps[i] is T h && comps[i].IsActiveAndEnabled) call(h, data);
         }

@@ -10,32 +10,32 @@ namespace Kestrane.Engine.UI;
 /// </summary>
 public sealed class UIRect : Component
 {
-    public Vec2 anchorMin = new(0.5f, 0.5f);
-    public Vec2 anchorMax = new(0.5f, 0.5f);
-    public Vec2 pivot = new(0.5f, 0.5f);
-    public Vec2 anchoredPosition;
-    public Vec2 sizeDelta = new(100f, 100f);
+    public Vec2 AnchorMin = new(0.5f, 0.5f);
+    public Vec2 AnchorMax = new(0.5f, 0.5f);
+    public Vec2 Pivot = new(0.5f, 0.5f);
+    public Vec2 AnchoredPosition;
+    public Vec2 SizeDelta = new(100f, 100f);
 
     /// <summary>Extra scale of a pressed button; set by <see cref="UIButton"/>.</summary>
-    [NotCopied] internal float pressScale = 1f;
+    [NotCopied] internal float PressScale = 1f;
 
     /// <summary>Stretches the rectangle over its whole parent.</summary>
     public void Stretch()
     {
-        anchorMin = Vec2.Zero;
-        anchorMax = Vec2.One;
-        sizeDelta = Vec2.Zero;
-        anchoredPosition = Vec2.Zero;
+        AnchorMin = Vec2.Zero;
+        AnchorMax = Vec2.One;
+        SizeDelta = Vec2.Zero;
+        AnchoredPosition = Vec2.Zero;
     }
 
     /// <summary>Anchors and pivots at one point of the parent (0..1 each way) with a fixed size.</summary>
     public void Place(Vec2 anchor, Vec2 position, Vec2 size)
     {
-        anchorMin = anchor;
-        anchorMax = anchor;
-        pivot = new Vec2(0.5f, 0.5f);
-        anchoredPosition = position;
-        sizeDelta = size;
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = new Vec2(0.5f, 0.5f);
+        AnchoredPosition = position;
+        SizeDelta = size;
     }
 
     /// <summary>The rectangle on screen, in pixels (origin bottom-left).</summary>
@@ -64,7 +64,7 @@ public sealed class UIRect : Component
         get
         {
             Resolve(out ScreenRect r, out _);
-            return r.Min + r.Size * pivot;
+            return r.Min + r.Size * Pivot;
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class UIRect : Component
     public bool ScreenPointToLocalPoint(Vec2 screenPoint, out Vec2 localPoint, Rendering.Camera? camera = null)
     {
         Resolve(out ScreenRect r, out Vec2 k);
-        localPoint = (screenPoint - (r.Min + r.Size * pivot)) / k;
+        localPoint = (screenPoint - (r.Min + r.Size * Pivot)) / k;
         return true;
     }
 
@@ -110,13 +110,13 @@ public sealed class UIRect : Component
             k = Vec2.One;
         }
         Vec3 ls = Transform.LocalScale;
-        Vec2 own = new Vec2(ls.X, ls.Y) * pressScale;
-        Vec2 aMin = parent.Min + parent.Size * anchorMin;
-        Vec2 aMax = parent.Min + parent.Size * anchorMax;
-        Vec2 unscaled = aMax - aMin + sizeDelta * k;
-        Vec2 pivotPos = Vec2.Lerp(aMin, aMax, pivot) + anchoredPosition * k;
+        Vec2 own = new Vec2(ls.X, ls.Y) * PressScale;
+        Vec2 aMin = parent.Min + parent.Size * AnchorMin;
+        Vec2 aMax = parent.Min + parent.Size * AnchorMax;
+        Vec2 unscaled = aMax - aMin + SizeDelta * k;
+        Vec2 pivotPos = Vec2.Lerp(aMin, aMax, Pivot) + AnchoredPosition * k;
         Vec2 size = unscaled * own;
-        Vec2 min = pivotPos - size * pivot;
+        Vec2 min = pivotPos - size * Pivot;
         rect = new ScreenRect(min.X, min.Y, size.X, size.Y);
         scale = k * own;
     }

@@ -35,7 +35,7 @@ public sealed class UIRegistry
         {
             Canvas c = _canvases[i];
             int j = i - 1;
-            while (j >= 0 && _canvases[j].sortOrder > c.sortOrder)
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
             {
                 _canvases[j + 1] = _canvases[j];
                 j--;

@@ -2,39 +2,39 @@ using Kestrane.Engine.Core;
 
 namespace Kestrane.Engine.UI;
 
-/// <summary>An on/off switch flipped by clicks; <see cref="graphic"/> (the check mark) is shown while on.</summary>
+/// <summary>An on/off switch flipped by clicks; <see cref="Graphic"/> (the check mark) is shown while on.</summary>
 public sealed class UIToggle : Component, IPointerClickHandler
 {
-    [NotCopied] public UIEvent<bool> onValueChanged = new();
+    [NotCopied] public UIEvent<bool> OnValueChanged = new();
 
-    public bool interactable = true;
+    public bool Interactable = true;
 
     /// <summary>Shown while on, hidden while off.</summary>
-    public UIGraphic? graphic;
+    public UIGraphic? Graphic;
 
     private bool _isOn = true;
 
-    /// <summary>Setting a new value calls the listeners of <see cref="onValueChanged"/>.</summary>
-    public bool isOn
+    /// <summary>Setting a new value calls the listeners of <see cref="OnValueChanged"/>.</summary>
+    public bool IsOn
     {
         get => _isOn;
         set
         {
             if (_isOn == value) return;
             SetIsOnWithoutNotify(value);
-            onValueChanged.Invoke(value);
+            OnValueChanged.Invoke(value);
         }
     }
 
     public void SetIsOnWithoutNotify(bool value)
     {
         _isOn = value;
-        if (graphic != null && Component.Exists(graphic)) graphic.Enabled = value;
+        if (Graphic != null && Component.Exists(Graphic)) Graphic.Enabled = value;
     }
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (interactable) isOn = !isOn;
+        if (Interactable) IsOn = !IsOn;
     }
 
     protected internal override void OnEnable() => SetIsOnWithoutNotify(_isOn);

@@ -77,7 +77,7 @@ public sealed class CharacterHealth : Component
     {
         if (hitVignette == null) return;
         float f = MathF.Min(1f, MathF.Max(0f, 2f * t));
-        hitVignette.color = new Rgba(hitColor.R * f, hitColor.G * f, hitColor.B * f, hitColor.A * f);
+        hitVignette.Color = new Rgba(hitColor.R * f, hitColor.G * f, hitColor.B * f, hitColor.A * f);
     }
 
     private void Die()

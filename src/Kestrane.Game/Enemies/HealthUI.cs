@@ -83,7 +83,7 @@ public sealed class HealthUI : Component
         do
         {
             t -= Time.DeltaTime;
-            heart.fillAmount = MathF.Min(1f, MathF.Max(0f, t));
+            heart.FillAmount = MathF.Min(1f, MathF.Max(0f, t));
             yield return Wait.NextFrame;
         }
         while (t > 0f);
@@ -103,13 +103,13 @@ public sealed class HealthUI : Component
     {
         if (lastHealth) yield break;
         col = col with { A = 100f / 255f };
-        foreach (UIImage b in backGround) b.color = col;
+        foreach (UIImage b in backGround) b.Color = col;
         lastHealth = true;
         UIImage last = healthImages[^1];
         while (lastHealth)
         {
             col = col with { A = Mathx.PingPong(Time.GameTime, 1f) };
-            last.color = col;
+            last.Color = col;
             yield return Wait.NextFrame;
         }
     }
@@ -123,11 +123,11 @@ public sealed class HealthUI : Component
         if (lastHealthCoro != null) StopRoutine(lastHealthCoro);
         yield return Wait.NextPhysicsStep;
         col = col with { A = 1f };
-        foreach (UIImage b in backGround) b.color = col;
+        foreach (UIImage b in backGround) b.Color = col;
         foreach (UIImage h in healthImages)
         {
-            h.fillAmount = 1f;
-            h.color = col;
+            h.FillAmount = 1f;
+            h.Color = col;
         }
         n = 0;
         isFading = false;

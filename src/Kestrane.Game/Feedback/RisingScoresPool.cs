@@ -147,7 +147,7 @@ public sealed class RisingScoresPool : Component
             float now = Time.RealTime;
             _recentShown = now - _lastShownAt < FanOutWindow ? _recentShown + 1 : 0;
             _lastShownAt = now;
-            popup.text.screenOffset = FanOut[_recentShown % FanOut.Length];
+            popup.text.ScreenOffset = FanOut[_recentShown % FanOut.Length];
         }
         popup.startPosition = pos;
         if (txt != null) popup.word = txt;

@@ -66,8 +66,8 @@ public sealed class RisingText : Component
         Transform.Position = startPosition;
         if (text != null)
         {
-            text.fontSize = 0f;
-            text.color = new Rgba(color.R, color.G, color.B, alpha);
+            text.FontSize = 0f;
+            text.Color = new Rgba(color.R, color.G, color.B, alpha);
         }
         Setup();
     }
@@ -75,7 +75,7 @@ public sealed class RisingText : Component
     /// <summary>Fills the text and the rise and fade rates from the fields.</summary>
     public void Setup()
     {
-        if (text != null) text.text = TextToShow();
+        if (text != null) text.Text = TextToShow();
         crds_delta = new Vec3(0f, rise_speed, 0f);
         life_loss = 1f / duration;
     }
@@ -107,9 +107,9 @@ public sealed class RisingText : Component
         else
         {
             alpha -= Time.DeltaTime * MathF.Abs(life_loss);
-            if (text != null) text.color = new Rgba(color.R, color.G, color.B, alpha);
+            if (text != null) text.Color = new Rgba(color.R, color.G, color.B, alpha);
         }
-        if (text != null && text.fontSize < MaxFontsize) text.fontSize += scaleSpeed;
+        if (text != null && text.FontSize < MaxFontsize) text.FontSize += scaleSpeed;
         if (alpha <= 0f) SceneObject.SetActive(false);
     }
 }

@@ -59,7 +59,7 @@ public sealed class ScoreCounter : Component
         score = 0;
         if (scoreText != null)
         {
-            scoreText.text = string.Empty;
+            scoreText.Text = string.Empty;
             scoreText.SceneObject.SetActive(true);
         }
         foreach (SceneObject o in extraScore) o.SetActive(false);
@@ -79,7 +79,7 @@ public sealed class ScoreCounter : Component
         nearMissMulti += 1;
         int bonus = m * nearMissMulti;
         UIText? bonusText = extraScore[0].GetComponent<UIText>() ?? extraScore[0].GetComponentInChildren<UIText>(true);
-        if (bonusText != null) bonusText.text = PopupTexts.WithPlus(bonus);
+        if (bonusText != null) bonusText.Text = PopupTexts.WithPlus(bonus);
         extraScore[0].SetActive(true);
         score += bonus;
         ShowScore();
@@ -87,6 +87,6 @@ public sealed class ScoreCounter : Component
 
     private void ShowScore()
     {
-        if (scoreText != null) scoreText.text = PopupTexts.Number(score);
+        if (scoreText != null) scoreText.Text = PopupTexts.Number(score);
     }
 }

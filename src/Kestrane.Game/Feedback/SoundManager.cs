@@ -93,7 +93,7 @@ public sealed class SoundManager : Component
         enemyTimer = Now;
         enemyIndex = GameRandom.Range(0, hitEnemySound.Length);
         AudioSource s = hitEnemySound[enemyIndex];
-        s.pitch = GameRandom.Range(0.9f, 1.2f);
+        s.Pitch = GameRandom.Range(0.9f, 1.2f);
         s.Play();
         Haptic.PlayPreset(HapticPreset.RigidImpact);
     }

@@ -29,34 +29,34 @@ public sealed partial class GameManager
 
     private void ShowTotals()
     {
-        if (highscore != null) highscore.text = Decimal(player.highscore);
+        if (highscore != null) highscore.Text = Decimal(player.highscore);
         ShowCoins();
     }
 
     private void ShowCoins()
     {
-        if (coinsText != null) coinsText.text = Decimal(player.coins);
+        if (coinsText != null) coinsText.Text = Decimal(player.coins);
     }
 
     private void SetLevelCaption(string caption)
     {
-        if (levelText != null) levelText.text = caption;
+        if (levelText != null) levelText.Text = caption;
     }
 
     private void SetCurrentLevelCoinsText(int coins)
     {
-        if (currentLevelCoinsText != null) currentLevelCoinsText.text = Decimal(coins);
+        if (currentLevelCoinsText != null) currentLevelCoinsText.Text = Decimal(coins);
     }
 
     private void SetRewardTexts(int reward, int total)
     {
-        if (levelEndCoinsAmount != null) levelEndCoinsAmount.text = Decimal(reward);
-        if (totalAmountText != null) totalAmountText.text = Decimal(total);
+        if (levelEndCoinsAmount != null) levelEndCoinsAmount.Text = Decimal(reward);
+        if (totalAmountText != null) totalAmountText.Text = Decimal(total);
     }
 
     private void SetMultiplierText(string text)
     {
-        if (multiplierText != null) multiplierText.text = text;
+        if (multiplierText != null) multiplierText.Text = text;
     }
 
     private void SetVibrationToggle(bool on) => vibrationButton?.SetIsOnWithoutNotify(on);

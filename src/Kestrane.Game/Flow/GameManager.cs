@@ -262,7 +262,7 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>Sound on or off: the global volume flips between 1 and 0.</summary>
-    public void ChangeSound() => AudioListener.volume = AudioListener.volume < 0.5f ? 1f : 0f;
+    public void ChangeSound() => AudioListener.Volume = AudioListener.Volume < 0.5f ? 1f : 0f;
 
     private static bool Visible(SceneObject? page) => page != null && page.ActiveSelf;
 

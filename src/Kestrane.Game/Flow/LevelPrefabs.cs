@@ -68,7 +68,7 @@ public sealed class LevelPrefabs : Component
         ScriptableLevelPrefabs record = useInGamePrefabs[x];
 
         RenderSettings render = RenderSettings.Current;
-        if (record.skybox != null) render.skybox = record.skybox;
+        if (record.skybox != null) render.Skybox = record.skybox;
         if (SceneObject.Exists(currentLevel)) SceneObject.Destroy(currentLevel);
         currentLevel = null;
         if (record.levelPrefab != null)
@@ -76,12 +76,12 @@ public sealed class LevelPrefabs : Component
             currentLevel = SceneObject.CopyOf(record.levelPrefab, lvlParent);
             currentLevel.SetActive(true);
         }
-        render.fog = record.fog;
+        render.Fog = record.fog;
         if (record.fog)
         {
-            render.fogStartDistance = record.fogStartDistance;
-            render.fogEndDistance = record.fogEndDistance;
-            render.fogColor = record.fogColor;
+            render.FogStartDistance = record.fogStartDistance;
+            render.FogEndDistance = record.fogEndDistance;
+            render.FogColor = record.fogColor;
         }
     }
 

@@ -29,17 +29,17 @@ public sealed class LevelWinPage : Component
         int chapter = (int)Math.Ceiling(level / 4.0) % 4;
         for (int j = fillIndex; j < fillImages.Length; j++)
         {
-            fillImages[j].fillAmount = 0;
+            fillImages[j].FillAmount = 0;
             if (j < particles.Length) particles[j].SetActive(false);
         }
         for (int j = 0; j < fillIndex && j < fillImages.Length; j++)
         {
             if (j < particles.Length) particles[j].SetActive(false);
-            fillImages[j].fillAmount = 1;
+            fillImages[j].FillAmount = 1;
         }
         if (fillIndex >= 0 && fillIndex < particles.Length) particles[fillIndex].SetActive(true);
         SetImages(chapter);
-        if (levelText != null) levelText.text = "关卡" + level.ToString(CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Text = "关卡" + level.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Shows the pictures of chapter step i: this chapter's and the next one's.</summary>
@@ -60,6 +60,6 @@ public sealed class LevelWinPage : Component
 
     private static void Show(UIImage? image, Sprite sprite)
     {
-        if (image != null) image.sprite = sprite;
+        if (image != null) image.Sprite = sprite;
     }
 }

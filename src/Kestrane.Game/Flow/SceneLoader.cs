@@ -22,10 +22,10 @@ public sealed class SceneLoader : Component
         Load = GameHost.Current.Scenes.LoadSceneAsync(GameSceneIndex, additive: true);
         while (Load.Progress < 1f)
         {
-            if (loadingBar != null) loadingBar.fillAmount = Load.Progress;
+            if (loadingBar != null) loadingBar.FillAmount = Load.Progress;
             yield return Wait.EndOfFrame;
         }
-        if (loadingBar != null) loadingBar.fillAmount = 1f;
+        if (loadingBar != null) loadingBar.FillAmount = 1f;
         yield return Wait.EndOfFrame;
         yield return Wait.EndOfFrame;
         parent?.SetActive(false);

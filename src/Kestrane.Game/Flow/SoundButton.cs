@@ -11,7 +11,7 @@ public sealed class SoundButton : Component
 
     protected override void OnEnable()
     {
-        float volume = AudioListener.volume;
+        float volume = AudioListener.Volume;
         activeObject?.SetActive(volume > 0.5f);
         disableObject?.SetActive(volume < 0.5f);
     }

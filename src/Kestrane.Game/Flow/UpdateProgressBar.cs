@@ -25,7 +25,7 @@ public sealed class UpdateProgressBar : Component
 
     public void PrepareLevel()
     {
-        if (progressFillbar != null) progressFillbar.fillAmount = 0;
+        if (progressFillbar != null) progressFillbar.FillAmount = 0;
         SceneObject? track = SceneObject.FindWithTag(LevelEndingTag);
         if (track == null) return;
         meta = track.Transform;
@@ -38,7 +38,7 @@ public sealed class UpdateProgressBar : Component
         if (meta != null && SceneObject.Exists(meta.SceneObject))
         {
             float d2 = Vec3.DistanceSquared(Transform.Position, meta.Position);
-            if (progressFillbar != null) progressFillbar.fillAmount = d2 < 0.1f ? 1f : 1f - d2 / startDistance;
+            if (progressFillbar != null) progressFillbar.FillAmount = d2 < 0.1f ? 1f : 1f - d2 / startDistance;
             return;
         }
         m_timer += Time.DeltaTime;

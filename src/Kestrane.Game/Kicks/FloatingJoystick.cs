@@ -21,7 +21,7 @@ public sealed class FloatingJoystick : Joystick
 
     public override void OnPointerDown(PointerEventData eventData)
     {
-        background.anchoredPosition = ScreenPointToAnchoredPosition(eventData.position);
+        background.AnchoredPosition = ScreenPointToAnchoredPosition(eventData.Position);
         background.SceneObject.SetActive(true);
         base.OnPointerDown(eventData);
     }
@@ -35,7 +35,7 @@ public sealed class FloatingJoystick : Joystick
     /// <summary>Releases and hides the stick, even while a finger still holds it.</summary>
     public void LevelEnd()
     {
-        _levelEndEvent.position = background.ScreenPivot;
+        _levelEndEvent.Position = background.ScreenPivot;
         UIInput.SendPointerDown(SceneObject, _levelEndEvent);
         UIInput.SendPointerUp(SceneObject, _levelEndEvent);
     }

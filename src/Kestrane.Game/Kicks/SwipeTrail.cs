@@ -40,7 +40,7 @@ public sealed class SwipeTrail : Component
         if (GameInput.PointerPressed) ResetTrail();
         if (GameInput.PointerHeld) Drawing();
         if (!GameInput.PointerReleased) return;
-        int n = trail.positionCount;
+        int n = trail.PositionCount;
         if (n < 3) return;
         positions = _arraysByLength[n] ??= new Vec3[n];
         for (int i = 0; i < n; i++) positions[i] = trail.GetPosition(i);

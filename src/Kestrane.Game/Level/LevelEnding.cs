@@ -112,7 +112,7 @@ public sealed class LevelEnding : Component
                 break;
             }
             int k = ChooseMultiplier(i, r, colorCount);
-            pad.mesh.material.color = allColors[k];
+            pad.mesh.Material.Color = allColors[k];
             float h = templateScale.Y, d = templateScale.Z;
             if (k < i)
             {
@@ -139,7 +139,7 @@ public sealed class LevelEnding : Component
     {
         int k = amount;
         if (r < 0.7f) k = GameRandom.Range(Math.Max(amount - 5, 1), Math.Min(amount + 5, colorCount - 1));
-        if (colorCount > 0) pad.mesh.material.color = allColors[colorCount - 1];
+        if (colorCount > 0) pad.mesh.Material.Color = allColors[colorCount - 1];
         Finish(pad, k, new Vec3(templateScale.X, WallHeight, templateScale.Z));
     }
 

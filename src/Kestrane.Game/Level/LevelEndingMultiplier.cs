@@ -33,9 +33,9 @@ public sealed class LevelEndingMultiplier : Component
         {
             // The label lies on the pad's top, so its second axis runs along the pad's depth and its third up its height.
             labelText.Transform.LocalScale = new Vec3(1f / s.X, 1f / s.Z, 1f / s.Y);
-            labelText.text = "x" + multiplyAmount.ToString(CultureInfo.InvariantCulture);
+            labelText.Text = "x" + multiplyAmount.ToString(CultureInfo.InvariantCulture);
         }
-        mat = mesh.material;
+        mat = mesh.Material;
         collectible?.SetActive(false);
     }
 
@@ -61,8 +61,8 @@ public sealed class LevelEndingMultiplier : Component
         blinkWait ??= Wait.ForSeconds(0.2f);
         for (int i = 0; i < 20; i++)
         {
-            if (i % 2 == 0 || white == null) mesh.material = mat!;
-            else mesh.sharedMaterial = white;
+            if (i % 2 == 0 || white == null) mesh.Material = mat!;
+            else mesh.SharedMaterial = white;
             yield return blinkWait;
         }
     }

@@ -16,7 +16,7 @@ public sealed class LightBulbColor : Component
 
     protected override void OnStart()
     {
-        if (m_lightbulbMesh.Length > 0) startMat = m_lightbulbMesh[0].sharedMaterial;
+        if (m_lightbulbMesh.Length > 0) startMat = m_lightbulbMesh[0].SharedMaterial;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -36,7 +36,7 @@ public sealed class LightBulbColor : Component
     {
         if (material != null)
         {
-            for (int i = 0; i < m_lightbulbMesh.Length; i++) m_lightbulbMesh[i].sharedMaterial = material;
+            for (int i = 0; i < m_lightbulbMesh.Length; i++) m_lightbulbMesh[i].SharedMaterial = material;
         }
         for (int i = 0; i < ps.Length; i++) ps[i].Play();
     }

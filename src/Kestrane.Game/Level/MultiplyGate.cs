@@ -32,7 +32,7 @@ public sealed class MultiplyGate : Component
     public void ShowLabel()
     {
         bool plus = signum == Signum.Plus;
-        if (text != null) text.text = (plus ? "+" : "-") + amount.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Text = (plus ? "+" : "-") + amount.ToString(CultureInfo.InvariantCulture);
         plusSprite?.SetActive(plus);
         minusSprite?.SetActive(!plus);
     }

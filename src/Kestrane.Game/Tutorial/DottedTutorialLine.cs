@@ -29,9 +29,9 @@ public sealed class DottedTutorialLine : Component
     protected override void OnUpdate()
     {
         if (waiting) return;
-        float fill = image.fillAmount;
+        float fill = image.FillAmount;
         fill += (1f - fill) * Math.Clamp(Time.DeltaTime * fillSpeed, 0f, 1f);
-        image.fillAmount = fill;
+        image.FillAmount = fill;
         if (fill >= 0.99f) StartRoutine(Pause());
     }
 
@@ -39,7 +39,7 @@ public sealed class DottedTutorialLine : Component
     {
         waiting = true;
         yield return hold;
-        image.fillAmount = 0f;
+        image.FillAmount = 0f;
         yield return pause;
         waiting = false;
     }

@@ -114,7 +114,7 @@ public sealed class Tutorial : Component
         if (GameInput.PointerPressed) swipeTrail.ResetTrail();
         if (GameInput.PointerHeld) swipeTrail.Drawing();
         if (!GameInput.PointerReleased || nextTutorialKick == KickType.None) return;
-        int n = swipeTrail.trail.positionCount;
+        int n = swipeTrail.trail.PositionCount;
         if (n < 3) return;
         positions = _arraysByLength[n] ??= new Vec3[n];
         for (int i = 0; i < n; i++) positions[i] = swipeTrail.trail.GetPosition(i);
@@ -161,7 +161,7 @@ public sealed class Tutorial : Component
         if (nextKick == KickType.any)
         {
             foreach (DottedTutorialLine line in dottedTutorialLines) line.SceneObject.SetActive(line.kickType == KickType.any);
-            instructionText.text = TutorialTexts.SwipeAnyDirection;
+            instructionText.Text = TutorialTexts.SwipeAnyDirection;
             return;
         }
         StopEnemies();
@@ -174,7 +174,7 @@ public sealed class Tutorial : Component
         {
             bool match = line.kickType == nextKick;
             line.SceneObject.SetActive(match);
-            if (match) instructionText.text = TutorialTexts.SwipeThenRelease;
+            if (match) instructionText.Text = TutorialTexts.SwipeThenRelease;
         }
     }
 

@@ -8,8 +8,8 @@ public sealed class CameraTests
     {
         var o = new SceneObject("Cam");
         Camera c = o.AddComponent<Camera>();
-        c.orthographic = ortho;
-        c.orthographicSize = 4.8f;
+        c.Orthographic = ortho;
+        c.OrthographicSize = 4.8f;
         return c;
     }
 
@@ -59,7 +59,7 @@ public sealed class CameraTests
         GameHost host = TestHost.New();
         Camera a = MakeCamera(host, false);
         Camera b = MakeCamera(host, true);
-        b.depth = -5;
+        b.Depth = -5;
         Assert.Same(b, Camera.Main);
         a.SceneObject.Tag = Camera.MainCameraTag;
         Assert.Same(a, Camera.Main);

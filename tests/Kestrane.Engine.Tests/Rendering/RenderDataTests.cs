@@ -11,17 +11,17 @@ public sealed class RenderDataTests
         var shared = new Material("Pad", Rgba.Red);
         MeshRenderer a = new SceneObject("A").AddComponent<MeshRenderer>();
         MeshRenderer b = new SceneObject("B").AddComponent<MeshRenderer>();
-        a.sharedMaterial = shared;
-        b.sharedMaterial = shared;
-        a.material.color = Rgba.Green;
-        Assert.Equal(Rgba.Red, shared.color);
-        Assert.Equal(Rgba.Green, a.sharedMaterial.color);
-        Assert.Same(a.material, a.material);
-        Assert.Same(shared, b.sharedMaterial);
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+        a.Material.Color = Rgba.Green;
+        Assert.Equal(Rgba.Red, shared.Color);
+        Assert.Equal(Rgba.Green, a.SharedMaterial.Color);
+        Assert.Same(a.Material, a.Material);
+        Assert.Same(shared, b.SharedMaterial);
         SceneObject copy = SceneObject.CopyOf(a.SceneObject);
         MeshRenderer c = copy.GetComponent<MeshRenderer>()!;
-        c.material.color = Rgba.Blue;
-        Assert.Equal(Rgba.Green, a.material.color);
+        c.Material.Color = Rgba.Blue;
+        Assert.Equal(Rgba.Green, a.Material.Color);
     }
 
     [Fact]
@@ -45,24 +45,24 @@ public sealed class RenderDataTests
         GameHost host = TestHost.New();
         var o = new SceneObject("Trail");
         TrailRenderer t = o.AddComponent<TrailRenderer>();
-        t.time = 0.1f;
-        t.minVertexDistance = 0.5f;
+        t.Time = 0.1f;
+        t.MinVertexDistance = 0.5f;
         for (int i = 0; i < 4; i++)
         {
             o.Transform.Position = new Vec3(i * 0.25f, 0, 0);
             host.RunFrame();
         }
         // 0, 0.25 (too close), 0.5, 0.75 (too close)
-        Assert.Equal(2, t.positionCount);
+        Assert.Equal(2, t.PositionCount);
         Assert.Equal(0f, t.GetPosition(0).X);
         Assert.Equal(0.5f, t.GetPosition(1).X);
-        t.emitting = false;
+        t.Emitting = false;
         host.RunFrames(10);
-        Assert.Equal(0, t.positionCount);
-        t.emitting = true;
+        Assert.Equal(0, t.PositionCount);
+        t.Emitting = true;
         host.RunFrame();
         t.Clear();
-        Assert.Equal(0, t.positionCount);
+        Assert.Equal(0, t.PositionCount);
     }
 
     [Fact]
@@ -70,20 +70,20 @@ public sealed class RenderDataTests
     {
         GameHost host = TestHost.New();
         ParticleEmitter e = new SceneObject("FX").AddComponent<ParticleEmitter>();
-        e.maxParticles = 50;
-        e.duration = 0.2f;
-        e.startLifetimeMin = e.startLifetimeMax = 0.5f;
-        e.bursts = [new ParticleBurst(0f, 30), new ParticleBurst(0.1f, 30)];
+        e.MaxParticles = 50;
+        e.Duration = 0.2f;
+        e.StartLifetimeMin = e.StartLifetimeMax = 0.5f;
+        e.Bursts = [new ParticleBurst(0f, 30), new ParticleBurst(0.1f, 30)];
         e.Play();
         host.RunFrames(10);
-        Assert.Equal(50, e.particleCount);
+        Assert.Equal(50, e.ParticleCount);
         Vec3 first = e.Particles[0].Position;
         host.RunFrame();
         Assert.NotEqual(first, e.Particles[0].Position);
         host.RunFrames(40);
-        Assert.Equal(0, e.particleCount);
-        Assert.False(e.isPlaying);
+        Assert.Equal(0, e.ParticleCount);
+        Assert.False(e.IsPlaying);
         e.Emit(5);
-        Assert.Equal(5, e.particleCount);
+        Assert.Equal(5, e.ParticleCount);
     }
 }

@@ -47,7 +47,7 @@ public sealed class UITests
         });
         (_, UIRect rect) = BuildButtonScene(host);
         int n = 0;
-        rect.GetComponent<UIButton>()!.onClick.AddListener(() => n++);
+        rect.GetComponent<UIButton>()!.OnClick.AddListener(() => n++);
         bool sawOverUI = false;
         for (int i = 0; i < 10; i++)
         {
@@ -68,18 +68,18 @@ public sealed class UITests
         });
         (_, UIRect rect) = BuildButtonScene(host);
         int clicks = 0;
-        rect.GetComponent<UIButton>()!.onClick.AddListener(() => clicks++);
+        rect.GetComponent<UIButton>()!.OnClick.AddListener(() => clicks++);
         var top = new SceneObject("Overlay");
-        top.AddComponent<Canvas>().sortOrder = 10;
+        top.AddComponent<Canvas>().SortOrder = 10;
         var toggleObj = new SceneObject("Toggle", top.Transform);
         toggleObj.AddComponent<UIRect>().Stretch();
         toggleObj.AddComponent<UIImage>();
         UIToggle toggle = toggleObj.AddComponent<UIToggle>();
         bool? seen = null;
-        toggle.onValueChanged.AddListener(v => seen = v);
+        toggle.OnValueChanged.AddListener(v => seen = v);
         host.RunFrames(5);
         Assert.Equal(0, clicks);
-        Assert.False(toggle.isOn);
+        Assert.False(toggle.IsOn);
         Assert.False(seen);
     }
 
@@ -88,9 +88,9 @@ public sealed class UITests
     {
         GameHost host = TestHost.New();
         UIImage img = new SceneObject("I").AddComponent<UIImage>();
-        img.fillAmount = 1.5f;
-        Assert.Equal(1f, img.fillAmount);
-        img.fillAmount = -2f;
-        Assert.Equal(0f, img.fillAmount);
+        img.FillAmount = 1.5f;
+        Assert.Equal(1f, img.FillAmount);
+        img.FillAmount = -2f;
+        Assert.Equal(0f, img.FillAmount);
     }
 }

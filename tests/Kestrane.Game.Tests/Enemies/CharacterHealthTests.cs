@@ -75,9 +75,9 @@ public sealed class CharacterHealthTests
         h.Slap();
         Assert.Equal(2, h.Health.health);
         Assert.True(h.Panel.ActiveSelf);
-        Assert.True(h.Vignette.color.A > 0f);
+        Assert.True(h.Vignette.Color.A > 0f);
         h.Run.RunSeconds(1.5f);
-        Assert.Equal(0f, h.Ui.healthImages[0].fillAmount);
+        Assert.Equal(0f, h.Ui.healthImages[0].FillAmount);
         Assert.True(h.Panel.ActiveSelf, "shown until a second after the drain");
         h.Run.RunSeconds(0.6f);
         Assert.False(h.Panel.ActiveSelf);
@@ -87,7 +87,7 @@ public sealed class CharacterHealthTests
         h.Run.RunSeconds(2.3f);
         Assert.True(h.Panel.ActiveSelf, "the panel stays with one heart left");
         Assert.True(h.Ui.IsBlinking);
-        Assert.Equal(100f / 255f, h.Ui.backGround[0].color.A, 4);
+        Assert.Equal(100f / 255f, h.Ui.backGround[0].Color.A, 4);
         Assert.False(h.Run.Manager.gameOver);
 
         h.Slap();
@@ -120,13 +120,13 @@ public sealed class CharacterHealthTests
         h.Slap();
         h.Run.RunSeconds(1.2f);
         Assert.Equal(1, h.Health.health);
-        h.Vignette.color = Rgba.Clear;
+        h.Vignette.Color = Rgba.Clear;
 
         h.Slap();
         h.Run.RunSeconds(0.2f);
 
         Assert.Equal(1, h.Health.health);
-        Assert.Equal(Rgba.Clear, h.Vignette.color);
+        Assert.Equal(Rgba.Clear, h.Vignette.Color);
         Assert.False(h.Run.Manager.gameOver);
     }
 
@@ -142,7 +142,7 @@ public sealed class CharacterHealthTests
 
         h.Run.Manager.Prepare();
         Assert.Equal(3, h.Health.health);
-        Assert.Equal(0f, h.Ui.healthImages[0].fillAmount);
+        Assert.Equal(0f, h.Ui.healthImages[0].FillAmount);
         h.Run.Host.RunFrames(2);
 
         Assert.False(h.Ui.IsBlinking);
@@ -150,8 +150,8 @@ public sealed class CharacterHealthTests
         Assert.Equal(0, h.Ui.Drained);
         foreach (UIImage heart in h.Ui.healthImages)
         {
-            Assert.Equal(1f, heart.fillAmount);
-            Assert.Equal(1f, heart.color.A);
+            Assert.Equal(1f, heart.FillAmount);
+            Assert.Equal(1f, heart.Color.A);
         }
     }
 

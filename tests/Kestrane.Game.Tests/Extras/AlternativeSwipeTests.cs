@@ -28,10 +28,10 @@ public sealed class AlternativeSwipeTests
             var trailCamera = new SceneObject("TrailCamera");
             trailCamera.Transform.Position = new Vec3(100f, 0f, -10f);
             Camera ortho = trailCamera.AddComponent<Camera>();
-            ortho.orthographic = true;
+            ortho.Orthographic = true;
             Trail = new SceneObject("Trail").AddComponent<TrailRenderer>();
-            Trail.minVertexDistance = 0.001f;
-            Trail.time = 5f;
+            Trail.MinVertexDistance = 0.001f;
+            Trail.Time = 5f;
             Swipe = new SceneObject("DrawSwipe").AddComponent<DrawSwipe>();
             Swipe.m_camera = ortho;
             Swipe.trail = Trail;
@@ -169,10 +169,10 @@ public sealed class AlternativeSwipeTests
     private static SwipeDetection Detector(bool limit, int maxPositions = 10, float distIncrement = 0.1f)
     {
         var baseRect = new SceneObject("Base").AddComponent<UIRect>();
-        baseRect.sizeDelta = new Vec2(200f, 100f);
+        baseRect.SizeDelta = new Vec2(200f, 100f);
         var lineObject = new SceneObject("Line");
         UIRect trailRect = lineObject.AddComponent<UIRect>();
-        trailRect.anchorMin = trailRect.anchorMax = Vec2.One;
+        trailRect.AnchorMin = trailRect.AnchorMax = Vec2.One;
         LineRenderer line = lineObject.AddComponent<LineRenderer>();
         SwipeDetection d = new SceneObject("Swipe").AddComponent<SwipeDetection>();
         d.baseRect = baseRect;
@@ -199,7 +199,7 @@ public sealed class AlternativeSwipeTests
         var world = new MoverWorld(Moves(50, 3));
         SwipeDetection d = Detector(limit);
         world.Frames(60);
-        Assert.Equal(points, d.trail.positionCount);
+        Assert.Equal(points, d.trail.PositionCount);
         // Base rectangle centred on the 540 × 960 screen; the line's upper anchor (1, 1) shifts points by −(100, 50).
         var newest = new Vec3(100f + 49 * 3 - 270f - 100f, 960f - 300f - 480f - 50f, 0f);
         Assert.Equal(newest, d.trail.GetPosition(points - 1));
@@ -217,8 +217,8 @@ public sealed class AlternativeSwipeTests
         var world = new MoverWorld(Moves(50, 5));
         SwipeDetection d = Detector(limit: false, distIncrement: distIncrement);
         world.Frames(5);
-        int before = d.trail.positionCount;
+        int before = d.trail.PositionCount;
         world.Frames(60);
-        Assert.Equal(added, d.trail.positionCount - before);
+        Assert.Equal(added, d.trail.PositionCount - before);
     }
 }

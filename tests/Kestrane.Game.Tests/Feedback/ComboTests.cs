@@ -65,7 +65,7 @@ public sealed class ComboTests
         Assert.Empty(Shown(_pool.extraWordsPool));
         _h.Frames(1); // 0.203 s: strictly over 0.2
         RisingText word = Assert.Single(Shown(_pool.extraWordsPool));
-        Assert.Equal("连击 x4", word.text!.text);
+        Assert.Equal("连击 x4", word.text!.Text);
         Assert.Equal(b + new Vec3(0, 4, 0), word.startPosition);
         Assert.Equal(0, _pool.helpCounter);
         Assert.False(_pool.multiKill);
@@ -106,7 +106,7 @@ public sealed class ComboTests
             return;
         }
         RisingText word = Assert.Single(Shown(_pool.extraWordsPool));
-        Assert.Equal(expected, word.text!.text);
+        Assert.Equal(expected, word.text!.Text);
         Assert.Equal(new Vec3(kills - 1, 4, 0), word.startPosition);
     }
 
@@ -123,7 +123,7 @@ public sealed class ComboTests
         _pool.Score(2, Vec3.Zero);
         _pool.Score(-1, Vec3.Zero);
         _h.Frames(13);
-        Assert.Equal("Godlike", Assert.Single(Shown(_pool.extraWordsPool)).text!.text);
+        Assert.Equal("Godlike", Assert.Single(Shown(_pool.extraWordsPool)).text!.Text);
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class ComboTests
         Assert.True(risen.Y > 0);
         _pool.Score(7, new Vec3(9, 9, 9)); // wraps to the first, still visible
         Assert.Same(first, _pool.scorePool.Last());
-        Assert.Equal("+1", first.text!.text);
+        Assert.Equal("+1", first.text!.Text);
         Assert.Equal(risen, first.Transform.Position);
     }
 
@@ -196,12 +196,12 @@ public sealed class ComboTests
         _pool.Score(1, Vec3.Zero);
         _pool.Score(1, Vec3.Zero);
         _pool.Score(2, Vec3.Zero);
-        Vec2[] offsets = Shown(_pool.scorePool).Select(p => p.text!.screenOffset).ToArray();
+        Vec2[] offsets = Shown(_pool.scorePool).Select(p => p.text!.ScreenOffset).ToArray();
         Assert.Equal(3, offsets.Length);
         Assert.Equal(3, offsets.Distinct().Count());
 
         _h.Frames(80); // all faded and more than the fan-out window later
         _pool.Score(1, Vec3.Zero);
-        Assert.Equal(Vec2.Zero, Assert.Single(Shown(_pool.scorePool)).text!.screenOffset);
+        Assert.Equal(Vec2.Zero, Assert.Single(Shown(_pool.scorePool)).text!.ScreenOffset);
     }
 }

@@ -30,7 +30,7 @@ public sealed class ParticlePoolTests
         Assert.All(_pool.hitImpactPool.Concat(_pool.obstaPool), e =>
         {
             Assert.True(e.SceneObject.ActiveSelf);
-            Assert.False(e.isPlaying);
+            Assert.False(e.IsPlaying);
             Assert.Same(_pool.Transform, e.Transform.Parent);
         });
     }
@@ -43,7 +43,7 @@ public sealed class ParticlePoolTests
         _pool.Hit(new Vec3(1, 1, 1));
         _h.FrameOf(gap);
         _pool.Hit(new Vec3(2, 1, 1));
-        Assert.Equal(bursts, _pool.hitImpactPool.Count(e => e.isPlaying || e.particleCount > 0));
+        Assert.Equal(bursts, _pool.hitImpactPool.Count(e => e.IsPlaying || e.ParticleCount > 0));
     }
 
     [Fact]
@@ -52,9 +52,9 @@ public sealed class ParticlePoolTests
         ParticleEmitter oldest = _pool.obstaPool.Peek();
         for (int i = 0; i < 4; i++) _pool.ObstaHit(new Vec3(i, 0, 0));
         Assert.Equal(new Vec3(3, 0, 0), oldest.Transform.Position);
-        Assert.True(oldest.isPlaying);
+        Assert.True(oldest.IsPlaying);
         _h.Frames(1);
-        Assert.All(_pool.obstaPool, e => Assert.True(e.particleCount > 0));
+        Assert.All(_pool.obstaPool, e => Assert.True(e.ParticleCount > 0));
     }
 }
 
@@ -75,11 +75,11 @@ public sealed class ScoreCounterTests
         for (int i = 0; i < 3; i++)
         {
             score.ExtraScore(10, true);
-            shown.Add(score.extraScore[0].GetComponent<Kestrane.Engine.UI.UIText>()!.text);
+            shown.Add(score.extraScore[0].GetComponent<Kestrane.Engine.UI.UIText>()!.Text);
         }
         Assert.Equal(["+10", "+20", "+30"], shown);
         Assert.Equal(60, score.score);
-        Assert.Equal("60", score.scoreText!.text);
+        Assert.Equal("60", score.scoreText!.Text);
 
         parts.Popups.Score(2, Vec3.Zero); // shown points reach the HUD
         Assert.Equal(62, score.score);
@@ -89,7 +89,7 @@ public sealed class ScoreCounterTests
         Assert.Equal(62, score.score);
         run.Manager.NextLevel();
         Assert.Equal(0, score.score);
-        Assert.Equal("", score.scoreText.text);
+        Assert.Equal("", score.scoreText.Text);
         Assert.False(score.extraScore[0].ActiveSelf);
     }
 }

@@ -47,7 +47,7 @@ public sealed class RisingTextTests
         _popup.words = words;
         _popup.word = word;
         Show(points, Vec3.Zero);
-        Assert.Equal(expected, _popup.text!.text);
+        Assert.Equal(expected, _popup.text!.Text);
     }
 
     [Fact]
@@ -55,12 +55,12 @@ public sealed class RisingTextTests
     {
         Show(1, new Vec3(1, 2, 3));
         Assert.Equal(new Vec3(1, 2, 3), _popup.Transform.Position);
-        Assert.Equal(0f, _popup.text!.fontSize);
+        Assert.Equal(0f, _popup.text!.FontSize);
         Assert.Equal(new Vec3(40, 180, 0), Round(_popup.Transform.LocalEulerAngles));
         Assert.Equal(2f, _popup.life_loss);
 
         _h.Frames(3);
-        Assert.Equal(12f + 3f, _popup.text.fontSize); // grows by 5 a frame, stops once past 12
+        Assert.Equal(12f + 3f, _popup.text.FontSize); // grows by 5 a frame, stops once past 12
         Assert.True(Vec3.Distance(new Vec3(1, 2, 3), _popup.Transform.Position) > 0.1f);
         Assert.Equal(1f, _popup.alpha);
 
@@ -69,8 +69,8 @@ public sealed class RisingTextTests
         _h.Frames(1);
         Assert.Equal(top, _popup.Transform.Position);
         Assert.True(_popup.alpha < 1f);
-        Assert.Equal(_popup.alpha, _popup.text.color.A, 4);
-        Assert.Equal(0.5f, _popup.text.color.G);
+        Assert.Equal(_popup.alpha, _popup.text.Color.A, 4);
+        Assert.Equal(0.5f, _popup.text.Color.G);
 
         _h.Frames(30);
         Assert.False(_popup.SceneObject.ActiveSelf);

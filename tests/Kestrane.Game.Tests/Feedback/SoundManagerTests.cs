@@ -137,7 +137,7 @@ public sealed class SoundManagerTests
         _h.FrameOf(1.0);
         _sound.PlaySoundOfType(SoundType.enemyHit);
         Assert.StartsWith("enemyHit", LastStarted);
-        Assert.InRange(_sound.hitEnemySound[_sound.enemyIndex].pitch, 0.9f, 1.2f);
+        Assert.InRange(_sound.hitEnemySound[_sound.enemyIndex].Pitch, 0.9f, 1.2f);
         Assert.Equal(1, Haptics.Current.CountOf(HapticPreset.RigidImpact));
     }
 

@@ -63,7 +63,7 @@ public sealed class CoinFlightTests
         icon.Transform.LocalScale = Vec3.One;
         _run.Host.RunFrames(57); // past the first wait and the scatter
         // Level with the meter in x but 720 units below it when the flight starts.
-        icon.GetComponent<UIRect>()!.anchoredPosition = new Vec2(0, -300);
+        icon.GetComponent<UIRect>()!.AnchoredPosition = new Vec2(0, -300);
         _run.Host.RunFrames(31);
         Assert.False(icon.SceneObject.ActiveSelf);
         Assert.Equal(coins + 1, _run.Player.coins);
@@ -132,7 +132,7 @@ public sealed class PulseAndShineTests
         shine.moveSpeed = 600f;
         o.SetActive(true);
         UIRect r = shine.rect!;
-        float Along() => up ? r.anchoredPosition.Y : r.anchoredPosition.X;
+        float Along() => up ? r.AnchoredPosition.Y : r.AnchoredPosition.X;
 
         Assert.Equal(-300f, Along());
         float max = float.MinValue;

@@ -53,7 +53,7 @@ public sealed class CatalogueTests
 
         Assert.Equal(expected, catalogue.currentLevel!.Name);
         Assert.True(catalogue.currentLevel.ActiveInHierarchy);
-        Assert.Equal(expected, RenderSettings.Current.skybox.name);
+        Assert.Equal(expected, RenderSettings.Current.Skybox.Name);
     }
 
     [Fact]
@@ -67,8 +67,8 @@ public sealed class CatalogueTests
         run.Manager.Prepare();
 
         RenderSettings render = RenderSettings.Current;
-        Assert.False(render.fog);
-        Assert.Equal((20f, 200f, 0.2f), (render.fogStartDistance, render.fogEndDistance, render.fogColor.R));
+        Assert.False(render.Fog);
+        Assert.Equal((20f, 200f, 0.2f), (render.FogStartDistance, render.FogEndDistance, render.FogColor.R));
     }
 
     [Fact]

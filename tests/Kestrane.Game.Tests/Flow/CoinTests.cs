@@ -46,9 +46,9 @@ public sealed class CoinTests
 
         run.Manager.LevelFinish(true);
 
-        Assert.Equal([levelCoins, reward, total, multiplierText], t[..4].Select(x => x.text));
+        Assert.Equal([levelCoins, reward, total, multiplierText], t[..4].Select(x => x.Text));
         Assert.Equal(expectedTotal, run.Player.coins);
-        Assert.Equal(expectedTotal.ToString(), t[4].text);
+        Assert.Equal(expectedTotal.ToString(), t[4].Text);
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public sealed class FullLoopTests
         for (int i = 0; i < 20 && loader.parent!.ActiveSelf; i++)
         {
             host.RunFrame();
-            fills.Add(loader.loadingBar!.fillAmount);
+            fills.Add(loader.loadingBar!.FillAmount);
             if (doneFrame < 0 && loader.Load is { IsDone: true }) doneFrame = host.Clock.FrameCount;
         }
         Assert.False(loader.parent!.ActiveSelf);

@@ -19,14 +19,14 @@ public sealed class LevelProgressPlayTests
         Transform player = SceneObject.FindWithTag("Player")!.Transform;
         CameraFollow rig = SceneObject.FindComponent<CameraFollow>()!;
         host.RunFrames(2);
-        Assert.InRange(bar.progressFillbar!.fillAmount, 0f, 0.02f);
+        Assert.InRange(bar.progressFillbar!.FillAmount, 0f, 0.02f);
 
         host.RunFrames(150);
-        float early = bar.progressFillbar.fillAmount;
+        float early = bar.progressFillbar.FillAmount;
         host.RunFrames(60);
         Assert.True(player.Position.Z > 3f, "the fighter did not walk");
         Assert.InRange(early, 0.03f, 0.9f);
-        Assert.True(bar.progressFillbar.fillAmount > early, "the bar does not follow the walk");
+        Assert.True(bar.progressFillbar.FillAmount > early, "the bar does not follow the walk");
 
         GameManager gm = GameManager.Instance!;
         gm.LevelFinish(false);

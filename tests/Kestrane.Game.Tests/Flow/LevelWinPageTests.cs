@@ -36,10 +36,10 @@ public sealed class LevelWinPageTests
 
         pageObject.SetActive(true);
 
-        Assert.Equal(Enumerable.Range(0, 4).Select(j => j < filled ? 1f : 0f), page.fillImages.Select(f => f.fillAmount));
+        Assert.Equal(Enumerable.Range(0, 4).Select(j => j < filled ? 1f : 0f), page.fillImages.Select(f => f.FillAmount));
         Assert.Equal(Enumerable.Range(0, 4).Select(j => j == marked), page.particles.Select(p => p.ActiveSelf));
-        Assert.Same(pictures[current], page.currentLevelImage.sprite);
-        Assert.Same(pictures[next], page.nextLevelImage.sprite);
-        Assert.Equal("关卡" + level, page.levelText.text);
+        Assert.Same(pictures[current], page.currentLevelImage.Sprite);
+        Assert.Same(pictures[next], page.nextLevelImage.Sprite);
+        Assert.Equal("关卡" + level, page.levelText.Text);
     }
 }

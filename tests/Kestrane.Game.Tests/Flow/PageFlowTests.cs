@@ -33,7 +33,7 @@ public sealed class PageFlowTests
     {
         GameManager gm = Launch();
         Assert.Equal(PageState.MainMenu, gm.CurrentPage);
-        Assert.Equal("引导", gm.levelText!.text);
+        Assert.Equal("引导", gm.levelText!.Text);
         Assert.Equal((true, false), (gm.tutorialDedo!.ActiveSelf, gm.normalDedo!.ActiveSelf));
 
         gm.StartGame();
@@ -42,7 +42,7 @@ public sealed class PageFlowTests
         Assert.Equal(PageState.LevelWin, gm.CurrentPage);
         gm.NextLevel();
 
-        Assert.Equal("关卡1", gm.levelText.text);
+        Assert.Equal("关卡1", gm.levelText.Text);
         Assert.Equal((false, true), (gm.tutorialDedo.ActiveSelf, gm.normalDedo.ActiveSelf));
     }
 
@@ -111,7 +111,7 @@ public sealed class SceneReloadTests
         Assert.Equal(1, host.Scenes.Persistent.Roots.Count(r => r.GetComponent<GameManager>() != null));
         Assert.Equal(PageState.MainMenu, first.CurrentPage);
         Assert.True(Kestrane.Engine.Core.SceneObject.Exists(first.MainMenuCanvas));
-        Assert.Equal("关卡1", first.levelText!.text);
+        Assert.Equal("关卡1", first.levelText!.Text);
         Assert.Equal(7, first.player.coins);
         Assert.True(LevelPrefabs.Instance!.player == first.player);
         Assert.Equal("Courtyard", LevelPrefabs.Instance.currentLevel!.Name);

@@ -25,14 +25,14 @@ public sealed class SwipeTrailTests
                 Kicks.anim = TestAnimator.Make();
                 Kicks.character = fighter.Transform;
                 Trail = new SceneObject("Trail").AddComponent<TrailRenderer>();
-                Trail.minVertexDistance = 0.001f;
-                Trail.time = 5f;
+                Trail.MinVertexDistance = 0.001f;
+                Trail.Time = 5f;
                 // A parallel view, 100 pixels per world unit, centred on the screen's middle.
                 var cameraObject = new SceneObject("TrailCamera");
                 cameraObject.Transform.Position = new Vec3(0f, 0f, -10f);
                 Camera camera = cameraObject.AddComponent<Camera>();
-                camera.orthographic = true;
-                camera.orthographicSize = 4.8f;
+                camera.Orthographic = true;
+                camera.OrthographicSize = 4.8f;
                 Swipe = new SceneObject("Swipe").AddComponent<SwipeTrail>();
                 Swipe.animationKicks = Kicks;
                 Swipe.m_camera = camera;
@@ -84,7 +84,7 @@ public sealed class SwipeTrailTests
     {
         var rig = new Rig("1 down 270 480\n2 move 270 380\n4 up 270 380");
         rig.Host.RunFrames(8);
-        Assert.Equal(2, rig.Trail.positionCount);
+        Assert.Equal(2, rig.Trail.PositionCount);
         Assert.Equal(0, rig.Kicks.Fired.Total);
     }
 

@@ -17,7 +17,7 @@ public sealed class FinishAndChestTests
         arena.Walk(3.5f, 2f, () => arena.Manager.gameOver);
         Assert.True(meta!.Triggered);
         Assert.Equal(1, GameManager.RaisedCount(LevelEvent.LevelWin));
-        Assert.All(meta.particles, p => Assert.True(p.isPlaying));
+        Assert.All(meta.particles, p => Assert.True(p.IsPlaying));
         Assert.InRange(arena.Fighter.Transform.Position.Z, 3f, 4f);
         // A finish line raises no multiplier of its own.
         Assert.Equal(0, arena.Manager.lvlMultiplier);

@@ -202,11 +202,11 @@ public sealed class MovingPropTests
             var o = new SceneObject("sparkle", level.Transform);
             play = o.AddComponent<PlayOnMouseUp>();
             play.ps = o.AddComponent<ParticleEmitter>();
-            play.ps.loop = false;
+            play.ps.Loop = false;
         });
         arena.RunFrames(11);
-        Assert.False(play!.ps!.isPlaying);
+        Assert.False(play!.ps!.IsPlaying);
         arena.RunFrames(4);
-        Assert.True(play.ps.isPlaying);
+        Assert.True(play.ps.IsPlaying);
     }
 }

@@ -31,8 +31,8 @@ public sealed class MultiplierTrackTests
         {
             int k = pads[i].multiplyAmount;
             Assert.True(k == Math.Min(i + 1, 49) || (k >= Math.Max(i - 5, 1) && k < Math.Min(i + 5, 49)), $"pad {i}: x{k}");
-            Assert.Equal(track.Colors[k], pads[i].mesh.sharedMaterial.color);
-            Assert.Equal("x" + k, pads[i].labelText!.text);
+            Assert.Equal(track.Colors[k], pads[i].mesh.SharedMaterial.Color);
+            Assert.Equal("x" + k, pads[i].labelText!.Text);
             Vec3 s = pads[i].Transform.LocalScale;
             if (k == i) Assert.Equal(template, s);
             if (k > i) Assert.True(s.Y <= template.Y && s.Z <= template.Z, $"pad {i} x{k} should shrink: {s}");
@@ -46,7 +46,7 @@ public sealed class MultiplierTrackTests
         }
         LevelEndingMultiplier wall = pads[50];
         Assert.True(wall.multiplyAmount == 50 || wall.multiplyAmount is >= 45 and <= 48, $"wall x{wall.multiplyAmount}");
-        Assert.Equal(track.Colors[49], wall.mesh.sharedMaterial.color);
+        Assert.Equal(track.Colors[49], wall.mesh.SharedMaterial.Color);
         Assert.Equal(LevelEnding.WallHeight, wall.Transform.LocalScale.Y);
     }
 
@@ -91,13 +91,13 @@ public sealed class MultiplierTrackTests
         Assert.Equal(first.multiplyAmount, arena.Manager.lvlMultiplier);
         Assert.True(first.Blinking);
         Assert.InRange(arena.Fighter.Transform.Position.Z, TrackZ - 0.5f, TrackZ + 0.3f);
-        Material own = first.mesh.sharedMaterial;
+        Material own = first.mesh.SharedMaterial;
         arena.RunSeconds(0.3f);
-        Assert.Same(first.white, first.mesh.sharedMaterial);
+        Assert.Same(first.white, first.mesh.SharedMaterial);
         arena.Walk(3.5f, 1.5f);
         arena.RunSeconds(4.5f);
         Assert.Equal(1, GameManager.RaisedCount(LevelEvent.LevelWin));
-        Assert.Same(first.white, first.mesh.sharedMaterial);
+        Assert.Same(first.white, first.mesh.SharedMaterial);
         Assert.NotSame(own, first.white);
     }
 
@@ -119,8 +119,8 @@ public sealed class MultiplierTrackTests
         Assert.Equal(1, GameManager.RaisedCount(LevelEvent.LevelWin));
         arena.RunSeconds(0.3f);
         // Only a pad that went on to finish blinks to white.
-        Assert.Equal(aFinishes, padA.mesh.sharedMaterial == padA.white);
-        Assert.Equal(bFinishes, padB.mesh.sharedMaterial == padB.white);
+        Assert.Equal(aFinishes, padA.mesh.SharedMaterial == padA.white);
+        Assert.Equal(bFinishes, padB.mesh.SharedMaterial == padB.white);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public sealed class MultiplierTrackTests
         arena.RunSeconds(0.5f);
         Assert.False(track.Pads[8].Blinking);
         Assert.Equal(0, arena.Manager.lvlMultiplier);
-        Assert.NotSame(track.Pads[8].white, track.Pads[8].mesh.sharedMaterial);
+        Assert.NotSame(track.Pads[8].white, track.Pads[8].mesh.SharedMaterial);
     }
 
     [Fact]

@@ -70,8 +70,8 @@ public sealed class RegularLevelEndTests
         {
             // A plain finish keeps the multiplier at 0: the page says so and pays no reward.
             Assert.Equal(0, manager.lvlMultiplier);
-            Assert.Equal(("x0", "0"), (manager.multiplierText!.text, manager.levelEndCoinsAmount!.text));
-            Assert.Equal(manager.CurrentLevelCoins.ToString(), manager.totalAmountText!.text);
+            Assert.Equal(("x0", "0"), (manager.multiplierText!.Text, manager.levelEndCoinsAmount!.Text));
+            Assert.Equal(manager.CurrentLevelCoins.ToString(), manager.totalAmountText!.Text);
         }
     }
 

@@ -71,7 +71,7 @@ public sealed class TriggerPieceTests
                 b.multiplyAmount = amount;
                 b.m_lightMat = lit;
                 MeshRenderer bulb = new SceneObject("bulb", b.Transform).AddComponent<MeshRenderer>();
-                bulb.sharedMaterial = new Material("off", Rgba.Black);
+                bulb.SharedMaterial = new Material("off", Rgba.Black);
                 b.m_lightbulbMesh = [bulb];
                 b.ps = [new SceneObject("ps", b.Transform).AddComponent<ParticleEmitter>()];
                 return b;
@@ -82,13 +82,13 @@ public sealed class TriggerPieceTests
         });
         arena.Start();
         arena.Walk(3.5f, 0.6f);
-        Assert.Same(lit, zero!.m_lightbulbMesh[0].sharedMaterial);
+        Assert.Same(lit, zero!.m_lightbulbMesh[0].SharedMaterial);
         Assert.Equal(0, arena.Manager.lvlMultiplier);
         arena.Walk(3.5f, 1.4f);
         Assert.Equal(3, arena.Manager.lvlMultiplier);
         // Walked out of the first volume with the fighter's origin below its centre: off again.
-        Assert.NotSame(lit, zero.m_lightbulbMesh[0].sharedMaterial);
-        Assert.True(three!.ps[0].isPlaying);
+        Assert.NotSame(lit, zero.m_lightbulbMesh[0].SharedMaterial);
+        Assert.True(three!.ps[0].IsPlaying);
         Assert.NotNull(two);
     }
 
@@ -107,7 +107,7 @@ public sealed class TriggerPieceTests
         arena.Start();
         arena.FighterBody.MovePosition(new Vec3(0f, 5f, 0f));
         arena.RunFrames(3);
-        Assert.Same(lit, bulbs!.m_lightbulbMesh[0].sharedMaterial);
+        Assert.Same(lit, bulbs!.m_lightbulbMesh[0].SharedMaterial);
     }
 
     [Theory]
@@ -132,7 +132,7 @@ public sealed class TriggerPieceTests
             gate.minusSprite = new SceneObject("minus", o.Transform);
         });
         gate!.ShowLabel();
-        Assert.Equal(label, gate.text!.text);
+        Assert.Equal(label, gate.text!.Text);
         Assert.Equal(sign == MultiplyGate.Signum.Plus, gate.plusSprite!.ActiveSelf);
         Assert.Equal(sign == MultiplyGate.Signum.Minus, gate.minusSprite!.ActiveSelf);
         arena.Start();

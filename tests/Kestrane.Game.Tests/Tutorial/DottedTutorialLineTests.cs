@@ -15,7 +15,7 @@ public sealed class DottedTutorialLineTests
         using IDisposable batch = host.BuildBatch();
         var o = new SceneObject("Hint");
         UIImage image = o.AddComponent<UIImage>();
-        image.fillAmount = 0f;
+        image.FillAmount = 0f;
         DottedTutorialLine line = o.AddComponent<DottedTutorialLine>();
         line.image = image;
         line.kickType = kind;
@@ -28,20 +28,20 @@ public sealed class DottedTutorialLineTests
     {
         var (host, line) = Build(KickType.downKick, 6f);
         host.RunFrames(5);
-        float early = line.image.fillAmount;
+        float early = line.image.FillAmount;
         Assert.InRange(early, 0.2f, 0.6f);
         int frames = 0;
         while (!line.IsWaiting && frames++ < 200) host.RunFrame();
         Assert.True(line.IsWaiting);
-        Assert.True(line.image.fillAmount >= 0.99f);
+        Assert.True(line.image.FillAmount >= 0.99f);
         // 0.2 s held full, then emptied for a 0.5 s pause.
         host.RunFrames(14);
-        Assert.Equal(0f, line.image.fillAmount);
+        Assert.Equal(0f, line.image.FillAmount);
         Assert.True(line.IsWaiting);
         host.RunFrames(31);
         Assert.False(line.IsWaiting);
         host.RunFrames(3);
-        Assert.True(line.image.fillAmount > 0f);
+        Assert.True(line.image.FillAmount > 0f);
     }
 
     [Fact]

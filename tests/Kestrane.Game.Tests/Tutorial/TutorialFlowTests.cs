@@ -36,7 +36,7 @@ public sealed class TutorialFlowTests
             run.RunUntil(() => tutorial.nextTutorialKick == asked, 600, $"step {i + 1} ({asked})");
             Assert.Same(enemy, tutorial.CurrentTrigger!.enemy);
             Assert.True(tutorial.tutorialCanvas.ActiveSelf);
-            Assert.Equal(TutorialTexts.SwipeThenRelease, tutorial.instructionText.text);
+            Assert.Equal(TutorialTexts.SwipeThenRelease, tutorial.instructionText.Text);
             Assert.Equal(0f, movement.moveSpeed);
             Assert.False(tutorial.EnemiesWalking);
             if (i == 0) Assert.Contains("\"waitingFor\": \"anyFront\"", run.Host.DumpState());
@@ -76,7 +76,7 @@ public sealed class TutorialFlowTests
 
         run.Input.Play("0 key Up down");
         run.RunUntil(() => tutorial.CurrentTrigger is { lastTrigger: true }, 600, "the last step");
-        Assert.Equal(TutorialTexts.SwipeAnyDirection, tutorial.instructionText.text);
+        Assert.Equal(TutorialTexts.SwipeAnyDirection, tutorial.instructionText.Text);
         Assert.Equal(PlayerSetup.MoveSpeed, movement.moveSpeed);
         run.Input.Play("0 key Up up");
         run.Host.RunFrames(2);

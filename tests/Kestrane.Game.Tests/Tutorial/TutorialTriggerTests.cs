@@ -64,7 +64,7 @@ public sealed class TutorialTriggerTests
         Visit(host, probe);
         Assert.True(last.IsHit);
         Assert.Equal(KickType.any, tutorial.nextTutorialKick);
-        Assert.Equal(TutorialTexts.SwipeAnyDirection, tutorial.instructionText.text);
+        Assert.Equal(TutorialTexts.SwipeAnyDirection, tutorial.instructionText.Text);
         foreach (DottedTutorialLine line in tutorial.dottedTutorialLines)
         {
             Assert.Equal(line.kickType == KickType.any, line.SceneObject.ActiveSelf);

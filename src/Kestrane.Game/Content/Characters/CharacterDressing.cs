@@ -17,7 +17,7 @@ public static class CharacterDressing
         var feet = new Material(look.Name + " feet", look.Feet);
         var eyes = new Material(look.Name + " eyes", new Rgba(0.05f, 0.05f, 0.07f));
 
-        Mesh(rig.Hips, MeshShape.Box, new Vec3(0.3f, 0.18f, 0.2f), new Vec3(0f, -0.03f, 0f), trousers).castShadow = true;
+        Mesh(rig.Hips, MeshShape.Box, new Vec3(0.3f, 0.18f, 0.2f), new Vec3(0f, -0.03f, 0f), trousers).CastShadow = true;
         Piece(rig.Hips, "Belt", MeshShape.Box, new Vec3(0.32f, 0.06f, 0.22f), new Vec3(0f, 0.06f, 0f), belt);
         Piece(rig.Hips, "BeltKnot", MeshShape.Box, new Vec3(0.05f, 0.12f, 0.03f), new Vec3(0.06f, 0.01f, 0.115f), belt);
         Mesh(rig[Bones.Spine], MeshShape.Box, new Vec3(0.28f, 0.22f, 0.18f), new Vec3(0f, 0.1f, 0f), top);
@@ -46,10 +46,10 @@ public static class CharacterDressing
     public static MeshRenderer Mesh(Transform bone, MeshShape shape, Vec3 size, Vec3 center, Material material)
     {
         MeshRenderer r = bone.SceneObject.AddComponent<MeshRenderer>();
-        r.shape = shape;
-        r.size = size;
-        r.center = center;
-        r.sharedMaterial = material;
+        r.Shape = shape;
+        r.Size = size;
+        r.Center = center;
+        r.SharedMaterial = material;
         return r;
     }
 

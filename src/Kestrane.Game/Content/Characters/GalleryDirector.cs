@@ -63,14 +63,14 @@ public sealed class GalleryDirector : Component
             ragdoll!.Release();
             Transform root = ragdoll.Root.Transform;
             ragdoll.Bodies[1].Velocity += root.TransformDirection(ragdollKnock);
-            if (ragdollLabel != null) ragdollLabel.text = "ragdoll";
+            if (ragdollLabel != null) ragdollLabel.Text = "ragdoll";
         }
         else if (_ragdollTimer >= ragdollRound)
         {
             _ragdollDown = false;
             _ragdollTimer = 0f;
             ragdoll!.Restore();
-            if (ragdollLabel != null) ragdollLabel.text = "idle";
+            if (ragdollLabel != null) ragdollLabel.Text = "idle";
         }
     }
 
@@ -83,7 +83,7 @@ public sealed class GalleryDirector : Component
         fighter.SetFloat(FighterAnimator.Speed, walk ? 1f : 0f);
         if (!walk) fighter.SetTrigger(step);
         _fighterTimer = walk ? kickInterval * 2f : kickInterval;
-        if (fighterLabel != null) fighterLabel.text = step;
+        if (fighterLabel != null) fighterLabel.Text = step;
     }
 
     private void NextEnemyStep()
@@ -95,6 +95,6 @@ public sealed class GalleryDirector : Component
         if (step is "slap" or "HitImpact") enemy.SetTrigger(step);
         else enemy.SetBool(step, true);
         _enemyTimer = step is "slap" or "HitImpact" ? 1.2f : enemyInterval;
-        if (enemyLabel != null) enemyLabel.text = step;
+        if (enemyLabel != null) enemyLabel.Text = step;
     }
 }

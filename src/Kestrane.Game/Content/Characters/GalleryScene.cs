@@ -10,31 +10,31 @@ public static class GalleryScene
     public static void Build(Scene scene)
     {
         RenderSettings settings = RenderSettings.Current;
-        settings.fog = true;
-        settings.fogColor = new Rgba(0.8f, 0.86f, 0.94f);
-        settings.fogStartDistance = 12f;
-        settings.fogEndDistance = 40f;
+        settings.Fog = true;
+        settings.FogColor = new Rgba(0.8f, 0.86f, 0.94f);
+        settings.FogStartDistance = 12f;
+        settings.FogEndDistance = 40f;
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         Camera camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 45f;
+        camera.FieldOfView = 45f;
         cameraObject.Transform.Position = new Vec3(0f, 2.5f, 7.2f);
         cameraObject.Transform.LookAt(new Vec3(0f, 0.95f, -0.6f));
 
         var ground = new SceneObject("Ground");
         MeshRenderer floor = ground.AddComponent<MeshRenderer>();
-        floor.shape = MeshShape.Plane;
-        floor.size = new Vec3(30f, 1f, 30f);
-        floor.sharedMaterial = new Material("Stage", new Rgba(0.55f, 0.6f, 0.52f));
+        floor.Shape = MeshShape.Plane;
+        floor.Size = new Vec3(30f, 1f, 30f);
+        floor.SharedMaterial = new Material("Stage", new Rgba(0.55f, 0.6f, 0.52f));
         var floorBody = new SceneObject("GroundCollider", ground.Transform);
         floorBody.Transform.LocalPosition = new Vec3(0f, -0.5f, 0f);
         floorBody.AddComponent<BoxCollider>().Size = new Vec3(30f, 1f, 30f);
         var mat = new SceneObject("Mat");
         mat.Transform.Position = new Vec3(0f, 0.005f, -0.9f);
         MeshRenderer matMesh = mat.AddComponent<MeshRenderer>();
-        matMesh.shape = MeshShape.Box;
-        matMesh.size = new Vec3(3.6f, 0.01f, 6.4f);
-        matMesh.sharedMaterial = new Material("Mat", new Rgba(0.72f, 0.28f, 0.22f));
+        matMesh.Shape = MeshShape.Box;
+        matMesh.Size = new Vec3(3.6f, 0.01f, 6.4f);
+        matMesh.SharedMaterial = new Material("Mat", new Rgba(0.72f, 0.28f, 0.22f));
 
         var fighterSpot = new SceneObject("FighterSpot");
         fighterSpot.Transform.Position = new Vec3(-0.8f, 0f, 0.6f);
@@ -66,7 +66,7 @@ public static class GalleryScene
         var o = new SceneObject(name);
         o.Transform.Position = position;
         WorldText t = o.AddComponent<WorldText>();
-        t.fontSize = 34f;
+        t.FontSize = 34f;
         return t;
     }
 }

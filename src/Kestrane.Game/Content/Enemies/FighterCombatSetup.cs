@@ -61,15 +61,15 @@ public static class FighterCombatSetup
     private static (HealthUI, UIImage) BuildHud()
     {
         var canvasObject = new SceneObject("HealthHud");
-        canvasObject.AddComponent<Canvas>().sortOrder = 6;
+        canvasObject.AddComponent<Canvas>().SortOrder = 6;
         canvasObject.AddComponent<UIRect>().Stretch();
 
         var vignetteObject = new SceneObject("HitVignette", canvasObject.Transform);
         vignetteObject.AddComponent<UIRect>().Stretch();
         UIImage vignette = vignetteObject.AddComponent<UIImage>();
-        vignette.sprite = Sprite.Of(SpriteShape.Vignette);
-        vignette.color = Rgba.Clear;
-        vignette.raycastTarget = false;
+        vignette.Sprite = Sprite.Of(SpriteShape.Vignette);
+        vignette.Color = Rgba.Clear;
+        vignette.RaycastTarget = false;
 
         HealthUI ui = canvasObject.AddComponent<HealthUI>();
         var panel = new SceneObject("Hearts", canvasObject.Transform);
@@ -83,7 +83,7 @@ public static class FighterCombatSetup
             var slot = new Vec2((i - (Hearts - 1) * 0.5f) * 64f, 0f);
             ui.backGround.Add(Image(panel, "HeartBack" + i, slot, new Vec2(58f, 58f), empty, Rgba.White));
             UIImage fill = Image(panel, "Heart" + i, slot, new Vec2(50f, 50f), heart, Rgba.White);
-            fill.fillMethod = FillMethod.Vertical;
+            fill.FillMethod = FillMethod.Vertical;
             ui.healthImages.Add(fill);
         }
         panel.SetActive(false);
@@ -95,10 +95,10 @@ public static class FighterCombatSetup
         var node = new SceneObject(name, parent.Transform);
         node.AddComponent<UIRect>().Place(new Vec2(0.5f, 0.5f), position, size);
         UIImage image = node.AddComponent<UIImage>();
-        image.sprite = sprite;
-        image.color = color;
-        image.raycastTarget = false;
-        image.preserveAspect = true;
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
         return image;
     }
 }

@@ -42,7 +42,7 @@ public static class FeedbackSetup
         popups.extraWords = PopupTemplates.ComboWord(templates.Transform, camera);
         // Combo words rise from 4 units above the kill, which the chase camera puts at the top edge of the window:
         // drawn lower on the screen they rise through the open sky between the HUD and the fighters.
-        popups.extraWords.text!.screenOffset = new Vec2(0f, -ComboWordDrop);
+        popups.extraWords.text!.ScreenOffset = new Vec2(0f, -ComboWordDrop);
         popups.scoreCounter = score;
 
         var particlesObject = new SceneObject("Particles", root.Transform);
@@ -69,7 +69,7 @@ public static class FeedbackSetup
     private static ScoreCounter HudScore(Transform parent)
     {
         var canvasObject = new SceneObject("ScoreHud", parent);
-        canvasObject.AddComponent<Canvas>().sortOrder = 5;
+        canvasObject.AddComponent<Canvas>().SortOrder = 5;
         canvasObject.AddComponent<UIRect>().Stretch();
         ScoreCounter counter = canvasObject.AddComponent<ScoreCounter>();
 
@@ -77,15 +77,15 @@ public static class FeedbackSetup
         // Between the progress bar (centred 130 px down) and the hearts panel (235 px down), touching neither.
         scoreObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -174f), new Vec2(300f, 56f));
         UIText text = scoreObject.AddComponent<UIText>();
-        text.fontSize = 44f;
-        text.outlineColor = new Rgba(0f, 0f, 0f, 0.7f);
+        text.FontSize = 44f;
+        text.OutlineColor = new Rgba(0f, 0f, 0f, 0.7f);
         counter.scoreText = text;
 
         var bonusObject = new SceneObject("Bonus", canvasObject.Transform);
         bonusObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -290f), new Vec2(200f, 40f));
         UIText bonus = bonusObject.AddComponent<UIText>();
-        bonus.fontSize = 30f;
-        bonus.color = new Rgba(1f, 0.85f, 0.2f);
+        bonus.FontSize = 30f;
+        bonus.Color = new Rgba(1f, 0.85f, 0.2f);
         bonusObject.SetActive(false);
         counter.extraScore = [bonusObject];
         return counter;

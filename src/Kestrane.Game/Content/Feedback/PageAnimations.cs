@@ -44,9 +44,9 @@ public static class PageAnimations
         var strip = new SceneObject("Shine", panel.Transform);
         strip.AddComponent<UIRect>().Place(new Vec2(0.5f, 0.5f), new Vec2(-180f, 0f), new Vec2(26f, 290f));
         UIImage image = strip.AddComponent<UIImage>();
-        image.sprite = Sprite.Of(SpriteShape.RoundedRect);
-        image.color = new Rgba(1f, 1f, 1f, 0.16f);
-        image.raycastTarget = false;
+        image.Sprite = Sprite.Of(SpriteShape.RoundedRect);
+        image.Color = new Rgba(1f, 1f, 1f, 0.16f);
+        image.RaycastTarget = false;
         strip.Transform.LocalEulerAngles = new Vec3(0f, 0f, 12f);
         ShineImage shine = strip.AddComponent<ShineImage>();
         shine.startPos = new Vec2(-180f, 0f);

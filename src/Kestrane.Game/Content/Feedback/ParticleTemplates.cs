@@ -9,38 +9,38 @@ public static class ParticleTemplates
     public static ParticleEmitter HitBurst(Transform parent)
     {
         ParticleEmitter e = Make(parent, "HitImpact", 40);
-        e.bursts = [new ParticleBurst(0f, 24)];
-        e.duration = 0.1f;
-        e.startLifetimeMin = 0.25f;
-        e.startLifetimeMax = 0.5f;
-        e.startSpeedMin = 3f;
-        e.startSpeedMax = 7f;
-        e.gravityModifier = 0.6f;
-        e.drag = 2f;
-        e.startColor = new Rgba(1f, 0.95f, 0.6f);
-        e.endColor = new Rgba(1f, 0.3f, 0.1f, 0f);
-        e.startSize = 0.25f;
-        e.endSize = 0.03f;
+        e.Bursts = [new ParticleBurst(0f, 24)];
+        e.Duration = 0.1f;
+        e.StartLifetimeMin = 0.25f;
+        e.StartLifetimeMax = 0.5f;
+        e.StartSpeedMin = 3f;
+        e.StartSpeedMax = 7f;
+        e.GravityModifier = 0.6f;
+        e.Drag = 2f;
+        e.StartColor = new Rgba(1f, 0.95f, 0.6f);
+        e.EndColor = new Rgba(1f, 0.3f, 0.1f, 0f);
+        e.StartSize = 0.25f;
+        e.EndSize = 0.03f;
         return e;
     }
 
     public static ParticleEmitter ObstacleBurst(Transform parent)
     {
         ParticleEmitter e = Make(parent, "ObstaParticle", 40);
-        e.bursts = [new ParticleBurst(0f, 20)];
-        e.duration = 0.1f;
-        e.startLifetimeMin = 0.5f;
-        e.startLifetimeMax = 0.9f;
-        e.startSpeedMin = 2f;
-        e.startSpeedMax = 5f;
-        e.velocityMin = new Vec3(0f, 1f, 0f);
-        e.velocityMax = new Vec3(0f, 3f, 0f);
-        e.gravityModifier = 1.5f;
-        e.look = ParticleLook.Cube;
-        e.startColor = new Rgba(0.75f, 0.6f, 0.45f);
-        e.endColor = new Rgba(0.5f, 0.4f, 0.3f, 0f);
-        e.startSize = 0.15f;
-        e.endSize = 0.08f;
+        e.Bursts = [new ParticleBurst(0f, 20)];
+        e.Duration = 0.1f;
+        e.StartLifetimeMin = 0.5f;
+        e.StartLifetimeMax = 0.9f;
+        e.StartSpeedMin = 2f;
+        e.StartSpeedMax = 5f;
+        e.VelocityMin = new Vec3(0f, 1f, 0f);
+        e.VelocityMax = new Vec3(0f, 3f, 0f);
+        e.GravityModifier = 1.5f;
+        e.Look = ParticleLook.Cube;
+        e.StartColor = new Rgba(0.75f, 0.6f, 0.45f);
+        e.EndColor = new Rgba(0.5f, 0.4f, 0.3f, 0f);
+        e.StartSize = 0.15f;
+        e.EndSize = 0.08f;
         return e;
     }
 
@@ -48,29 +48,29 @@ public static class ParticleTemplates
     public static ParticleEmitter Celebration(Transform parent)
     {
         ParticleEmitter e = Make(parent, "Celebration", 200);
-        e.bursts = [new ParticleBurst(0f, 80), new ParticleBurst(0.3f, 60)];
-        e.duration = 0.5f;
-        e.startLifetimeMin = 1.5f;
-        e.startLifetimeMax = 2.5f;
-        e.startSpeedMin = 1f;
-        e.startSpeedMax = 3f;
-        e.velocityMin = new Vec3(-1f, 6f, -1f);
-        e.velocityMax = new Vec3(1f, 10f, 1f);
-        e.gravityModifier = 0.8f;
-        e.drag = 0.8f;
-        e.shapeRadius = 1f;
-        e.look = ParticleLook.Cube;
-        e.startColor = new Rgba(1f, 0.8f, 0.2f);
-        e.endColor = new Rgba(0.3f, 0.8f, 1f, 0f);
-        e.startSize = 0.18f;
-        e.endSize = 0.12f;
+        e.Bursts = [new ParticleBurst(0f, 80), new ParticleBurst(0.3f, 60)];
+        e.Duration = 0.5f;
+        e.StartLifetimeMin = 1.5f;
+        e.StartLifetimeMax = 2.5f;
+        e.StartSpeedMin = 1f;
+        e.StartSpeedMax = 3f;
+        e.VelocityMin = new Vec3(-1f, 6f, -1f);
+        e.VelocityMax = new Vec3(1f, 10f, 1f);
+        e.GravityModifier = 0.8f;
+        e.Drag = 0.8f;
+        e.ShapeRadius = 1f;
+        e.Look = ParticleLook.Cube;
+        e.StartColor = new Rgba(1f, 0.8f, 0.2f);
+        e.EndColor = new Rgba(0.3f, 0.8f, 1f, 0f);
+        e.StartSize = 0.18f;
+        e.EndSize = 0.12f;
         return e;
     }
 
     private static ParticleEmitter Make(Transform parent, string name, int max)
     {
         ParticleEmitter e = new SceneObject(name, parent).AddComponent<ParticleEmitter>();
-        e.maxParticles = max;
+        e.MaxParticles = max;
         return e;
     }
 }

@@ -29,13 +29,13 @@ internal static class PopupTemplates
         t.scaleSpeed = 5f;
         t.MaxFontsize = 72;
         t.noise = true;
-        t.text!.followRoll = true;
+        t.text!.FollowRoll = true;
         t.noiseFactor = 60f;
         t.noiseMoveFactor = 4f;
         t.noiseMovement = 0.02f;
         // Gold with a dark edge reads over the sunset sky and the red barrels alike.
         t.color = new Rgba(1f, 0.84f, 0.18f);
-        t.text!.outlineColor = new Rgba(0.25f, 0.05f, 0f, 0.95f);
+        t.text!.OutlineColor = new Rgba(0.25f, 0.05f, 0f, 0.95f);
         return t;
     }
 
@@ -44,7 +44,7 @@ internal static class PopupTemplates
         var o = new SceneObject(name, parent);
         RisingText t = o.AddComponent<RisingText>();
         t.text = o.AddComponent<WorldText>();
-        t.text.keepInView = true;
+        t.text.KeepInView = true;
         t.lookAtTransform = facing;
         return t;
     }

@@ -16,7 +16,7 @@ public static class BulbArchBuilder
         root.Transform.LocalPosition = new Vec3(0f, 0f, z);
         var frame = new Material("BulbFrame", new Rgba(0.2f, 0.2f, 0.25f));
         var off = new Material("BulbOff", new Rgba(0.55f, 0.5f, 0.4f));
-        var lit = new Material("BulbLit", new Rgba(1f, 0.9f, 0.35f)) { emission = new Rgba(1f, 0.8f, 0.25f), unlit = true };
+        var lit = new Material("BulbLit", new Rgba(1f, 0.9f, 0.35f)) { Emission = new Rgba(1f, 0.8f, 0.25f), Unlit = true };
 
         float half = width * 0.5f;
         for (int side = -1; side <= 1; side += 2)
@@ -40,7 +40,7 @@ public static class BulbArchBuilder
         row.m_lightMat = lit;
         ParticleEmitter sparks = ParticleTemplates.Celebration(root.Transform);
         sparks.Transform.LocalPosition = new Vec3(0f, Height, 0f);
-        sparks.bursts = [new ParticleBurst(0f, 40)];
+        sparks.Bursts = [new ParticleBurst(0f, 40)];
         row.ps = [sparks];
         return row;
     }

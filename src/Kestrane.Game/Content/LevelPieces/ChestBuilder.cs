@@ -16,8 +16,8 @@ public static class ChestBuilder
         var root = new SceneObject("TreasureChest", level) { Tag = MultiplierTrackBuilder.Tag };
         root.Transform.LocalPosition = localPosition;
         var wood = new Material("ChestWood", new Rgba(0.55f, 0.3f, 0.12f));
-        var gold = new Material("ChestGold", new Rgba(1f, 0.8f, 0.25f)) { emission = new Rgba(0.2f, 0.15f, 0f) };
-        var glow = new Material("ChestGlow", new Rgba(1f, 0.9f, 0.4f)) { emission = new Rgba(1f, 0.75f, 0.2f), unlit = true };
+        var gold = new Material("ChestGold", new Rgba(1f, 0.8f, 0.25f)) { Emission = new Rgba(0.2f, 0.15f, 0f) };
+        var glow = new Material("ChestGlow", new Rgba(1f, 0.9f, 0.4f)) { Emission = new Rgba(1f, 0.75f, 0.2f), Unlit = true };
 
         PieceParts.SolidBox(root.Transform, "Body", new Vec3(0f, 0.4f, 0f), new Vec3(1.6f, 0.8f, 1f), wood);
         PieceParts.Box(root.Transform, "Band", new Vec3(0f, 0.4f, 0f), new Vec3(1.64f, 0.12f, 1.04f), gold);
@@ -29,7 +29,7 @@ public static class ChestBuilder
         PieceParts.Box(hinge.Transform, "LidTop", new Vec3(0f, 0.15f, -0.5f), new Vec3(1.6f, 0.3f, 1f), wood);
         PieceParts.Box(hinge.Transform, "LidBand", new Vec3(0f, 0.15f, -0.5f), new Vec3(1.64f, 0.32f, 0.14f), gold);
         PieceParts.Box(hinge.Transform, "Lock", new Vec3(0f, 0f, -1.02f), new Vec3(0.22f, 0.26f, 0.06f), gold);
-        PieceParts.Label(root.Transform, "Caption", "宝箱", new Vec3(0f, 1.9f, 0f), 5f, new Rgba(1f, 0.9f, 0.45f)).faceCamera = true;
+        PieceParts.Label(root.Transform, "Caption", "宝箱", new Vec3(0f, 1.9f, 0f), 5f, new Rgba(1f, 0.9f, 0.45f)).FaceCamera = true;
 
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = Controller();

@@ -15,7 +15,7 @@ public static class FinishLineBuilder
         var root = new SceneObject("FinishLine", level) { Tag = MultiplierTrackBuilder.Tag };
         root.Transform.LocalPosition = new Vec3(0f, 0f, z);
         var pillar = new Material("FinishPillar", new Rgba(0.85f, 0.15f, 0.12f));
-        var gold = new Material("FinishGold", new Rgba(1f, 0.78f, 0.2f)) { emission = new Rgba(0.25f, 0.18f, 0f) };
+        var gold = new Material("FinishGold", new Rgba(1f, 0.78f, 0.2f)) { Emission = new Rgba(0.25f, 0.18f, 0f) };
         var black = new Material("FinishBlack", new Rgba(0.08f, 0.08f, 0.1f));
         var white = new Material("FinishWhite", new Rgba(0.96f, 0.96f, 0.96f));
 

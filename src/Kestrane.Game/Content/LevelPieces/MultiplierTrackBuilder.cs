@@ -27,35 +27,35 @@ public static class MultiplierTrackBuilder
         // Pad 0 starts where the template ends: its front edge at the track's origin, its top 3 to 13 cm up.
         template.Transform.LocalPosition = new Vec3(0f, -0.32f, -PadDepth * 0.5f);
         MeshRenderer mesh = template.AddComponent<MeshRenderer>();
-        mesh.shape = MeshShape.Box;
-        mesh.sharedMaterial = new Material("Pad", Rgba.White);
-        mesh.castShadow = true;
+        mesh.Shape = MeshShape.Box;
+        mesh.SharedMaterial = new Material("Pad", Rgba.White);
+        mesh.CastShadow = true;
         template.AddComponent<BoxCollider>();
 
         var label = new SceneObject("Label", template.Transform);
         label.Transform.LocalPosition = new Vec3(0.22f, 0.52f, 0f);
         label.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         Text3D text = label.AddComponent<Text3D>();
-        text.fontSize = 7f;
+        text.FontSize = 7f;
         // A sign standing on the step, turned to the camera: steps seen from behind and above hide flat labels.
-        text.faceCamera = true;
-        text.alignment = TextAlign.UpperCenter;
-        text.color = Rgba.White;
-        text.outlineColor = new Rgba(0f, 0f, 0f, 0.85f);
+        text.FaceCamera = true;
+        text.Alignment = TextAlign.UpperCenter;
+        text.Color = Rgba.White;
+        text.OutlineColor = new Rgba(0f, 0f, 0f, 0.85f);
 
         var coin = new SceneObject("Coin", template.Transform);
         coin.Transform.LocalPosition = new Vec3(0.3f, 1.5f, 0f);
         MeshRenderer coinMesh = coin.AddComponent<MeshRenderer>();
-        coinMesh.shape = MeshShape.Cylinder;
-        coinMesh.size = new Vec3(0.05f, 0.5f, 0.3f);
-        coinMesh.sharedMaterial = new Material("Coin", new Rgba(1f, 0.8f, 0.2f));
+        coinMesh.Shape = MeshShape.Cylinder;
+        coinMesh.Size = new Vec3(0.05f, 0.5f, 0.3f);
+        coinMesh.SharedMaterial = new Material("Coin", new Rgba(1f, 0.8f, 0.2f));
 
         LevelEndingMultiplier pad = template.AddComponent<LevelEndingMultiplier>();
         pad.mesh = mesh;
         pad.labelText = text;
         pad.collectible = coin;
         pad.playerLayer = LevelPieceLayers.PadLanders;
-        pad.white = new Material("PadBlink", Rgba.White) { emission = new Rgba(0.9f, 0.9f, 0.9f) };
+        pad.white = new Material("PadBlink", Rgba.White) { Emission = new Rgba(0.9f, 0.9f, 0.9f) };
 
         LevelEnding track = root.AddComponent<LevelEnding>();
         track.levelEndingMultiplier = pad;

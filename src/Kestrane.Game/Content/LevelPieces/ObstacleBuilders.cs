@@ -11,7 +11,7 @@ public static class ObstacleBuilders
 {
     private static readonly Material Log = new("Log", new Rgba(0.45f, 0.28f, 0.14f));
     private static readonly Material Post = new("SwingPost", new Rgba(0.3f, 0.3f, 0.34f));
-    private static readonly Material Stripe = new("Stripe", new Rgba(1f, 0.8f, 0.1f)) { emission = new Rgba(0.3f, 0.22f, 0f) };
+    private static readonly Material Stripe = new("Stripe", new Rgba(1f, 0.8f, 0.1f)) { Emission = new Rgba(0.3f, 0.22f, 0f) };
 
     /// <summary>
     /// A log sliding across the path between two posts, <paramref name="halfWidth"/> either side of the centre; the

@@ -14,10 +14,10 @@ internal static class PieceParts
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;
         MeshRenderer mesh = o.AddComponent<MeshRenderer>();
-        mesh.shape = shape;
-        mesh.size = size;
-        mesh.sharedMaterial = material;
-        mesh.castShadow = shadow;
+        mesh.Shape = shape;
+        mesh.Size = size;
+        mesh.SharedMaterial = material;
+        mesh.CastShadow = shadow;
         return mesh;
     }
 
@@ -48,10 +48,10 @@ internal static class PieceParts
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;
         Text3D label = o.AddComponent<Text3D>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.outlineColor = new Rgba(0f, 0f, 0f, 0.8f);
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.OutlineColor = new Rgba(0f, 0f, 0f, 0.8f);
         return label;
     }
 }

@@ -14,8 +14,8 @@ public static class PropBuilders
     private static readonly Material CrateEdge = new("CrateEdge", new Rgba(0.5f, 0.32f, 0.15f));
     private static readonly Material BarrelRed = new("Barrel", new Rgba(0.85f, 0.18f, 0.12f));
     private static readonly Material BarrelBand = new("BarrelBand", new Rgba(0.25f, 0.25f, 0.28f));
-    private static readonly Material Hazard = new("Hazard", new Rgba(1f, 0.85f, 0.1f)) { emission = new Rgba(0.3f, 0.25f, 0f) };
-    private static readonly Material Glass = new("Glass", new Rgba(0.7f, 0.9f, 1f, 0.45f)) { emission = new Rgba(0.1f, 0.18f, 0.25f) };
+    private static readonly Material Hazard = new("Hazard", new Rgba(1f, 0.85f, 0.1f)) { Emission = new Rgba(0.3f, 0.25f, 0f) };
+    private static readonly Material Glass = new("Glass", new Rgba(0.7f, 0.9f, 1f, 0.45f)) { Emission = new Rgba(0.1f, 0.18f, 0.25f) };
     private static readonly Material Frame = new("GlassFrame", new Rgba(0.3f, 0.3f, 0.35f));
 
     /// <summary>A wooden crate that a kick sends flying (a walking fighter only shoves it).</summary>
@@ -53,7 +53,7 @@ public static class PropBuilders
 
         SceneObject debris = Debris(level, "BarrelDebris", BarrelRed, 6, 0.25f);
         ParticleEmitter blast = Blast(debris.Transform);
-        blast.playOnAwake = true;
+        blast.PlayOnAwake = true;
 
         Explodible explodible = barrel.AddComponent<Explodible>();
         explodible.rb = body;
@@ -152,20 +152,20 @@ public static class PropBuilders
     private static ParticleEmitter Blast(Transform parent)
     {
         ParticleEmitter e = new SceneObject("Blast", parent).AddComponent<ParticleEmitter>();
-        e.maxParticles = 80;
-        e.bursts = [new ParticleBurst(0f, 50)];
-        e.duration = 0.2f;
-        e.startLifetimeMin = 0.4f;
-        e.startLifetimeMax = 0.9f;
-        e.startSpeedMin = 3f;
-        e.startSpeedMax = 8f;
-        e.gravityModifier = -0.2f;
-        e.drag = 3f;
-        e.shapeRadius = 0.3f;
-        e.startColor = new Rgba(1f, 0.85f, 0.3f);
-        e.endColor = new Rgba(0.35f, 0.3f, 0.3f, 0f);
-        e.startSize = 0.5f;
-        e.endSize = 0.2f;
+        e.MaxParticles = 80;
+        e.Bursts = [new ParticleBurst(0f, 50)];
+        e.Duration = 0.2f;
+        e.StartLifetimeMin = 0.4f;
+        e.StartLifetimeMax = 0.9f;
+        e.StartSpeedMin = 3f;
+        e.StartSpeedMax = 8f;
+        e.GravityModifier = -0.2f;
+        e.Drag = 3f;
+        e.ShapeRadius = 0.3f;
+        e.StartColor = new Rgba(1f, 0.85f, 0.3f);
+        e.EndColor = new Rgba(0.35f, 0.3f, 0.3f, 0f);
+        e.StartSize = 0.5f;
+        e.EndSize = 0.2f;
         return e;
     }
 }

@@ -13,11 +13,11 @@ public static class LevelGround
         var ground = new SceneObject(name, level.Transform);
         ground.Transform.LocalPosition = new Vec3(0, -0.25f, (length - 10f) * 0.5f);
         var mesh = ground.AddComponent<MeshRenderer>();
-        mesh.shape = MeshShape.Box;
-        mesh.size = new Vec3(width, 0.5f, length + 10f);
-        mesh.sharedMaterial = new Material(name, color);
+        mesh.Shape = MeshShape.Box;
+        mesh.Size = new Vec3(width, 0.5f, length + 10f);
+        mesh.SharedMaterial = new Material(name, color);
         // Bodies that fall (ragdolls, armour) land on it, and enemies find the floor under them.
-        ground.AddComponent<BoxCollider>().Size = mesh.size;
+        ground.AddComponent<BoxCollider>().Size = mesh.Size;
         return ground;
     }
 
@@ -32,10 +32,10 @@ public static class LevelGround
                 var post = new SceneObject("Post", level.Transform);
                 post.Transform.LocalPosition = new Vec3(side * (width * 0.5f + 0.4f), 0.6f, z);
                 var mesh = post.AddComponent<MeshRenderer>();
-                mesh.shape = MeshShape.Box;
-                mesh.size = new Vec3(0.5f, 1.2f, 0.5f);
-                mesh.sharedMaterial = material;
-                mesh.castShadow = true;
+                mesh.Shape = MeshShape.Box;
+                mesh.Size = new Vec3(0.5f, 1.2f, 0.5f);
+                mesh.SharedMaterial = material;
+                mesh.CastShadow = true;
             }
         }
     }
@@ -46,9 +46,9 @@ public static class LevelGround
         var mark = new SceneObject("FinishMark", level.Transform);
         mark.Transform.LocalPosition = new Vec3(0, 0.01f, z);
         var mesh = mark.AddComponent<MeshRenderer>();
-        mesh.shape = MeshShape.Plane;
-        mesh.size = new Vec3(width, 1f, 1f);
-        mesh.sharedMaterial = new Material("Finish", new Rgba(0.95f, 0.95f, 0.95f)) { unlit = true };
+        mesh.Shape = MeshShape.Plane;
+        mesh.Size = new Vec3(width, 1f, 1f);
+        mesh.SharedMaterial = new Material("Finish", new Rgba(0.95f, 0.95f, 0.95f)) { Unlit = true };
         return mark;
     }
 }

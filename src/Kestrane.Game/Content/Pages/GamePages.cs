@@ -21,7 +21,7 @@ public static class GamePages
     {
         var root = new SceneObject("UI");
         var canvas = root.AddComponent<Canvas>();
-        canvas.sortOrder = 10;
+        canvas.SortOrder = 10;
         root.AddComponent<UIRect>();
 
         gm.MainMenuCanvas = BuildMainMenu(root, gm);
@@ -75,8 +75,8 @@ public static class GamePages
         var soundButton = sound.SceneObject.AddComponent<SoundButton>();
         soundButton.activeObject = onIcon;
         soundButton.disableObject = offIcon;
-        sound.onClick.AddListener(() => Live.ChangeSound());
-        sound.onClick.AddListener(soundButton.ToggleButton);
+        sound.OnClick.AddListener(() => Live.ChangeSound());
+        sound.OnClick.AddListener(soundButton.ToggleButton);
 
         UIImage vibFace = Ui.Image(row, "Vibration", Ui.TopLeft, new Vec2(55, -220), new Vec2(64, 64), Sprite.Of(SpriteShape.Circle),
             new Rgba(0.55f, 0.4f, 0.85f), takesPresses: true);
@@ -84,8 +84,8 @@ public static class GamePages
         UIImage vibOff = Ui.Image(vibFace.SceneObject, "Off", Ui.Middle, Vec2.Zero, new Vec2(44, 44), Sprite.Of(SpriteShape.Cross),
             new Rgba(1f, 0.35f, 0.3f));
         var toggle = vibFace.SceneObject.AddComponent<UIToggle>();
-        toggle.graphic = vibOff;
-        toggle.onValueChanged.AddListener(_ => Live.OnNoVibration());
+        toggle.Graphic = vibOff;
+        toggle.OnValueChanged.AddListener(_ => Live.OnNoVibration());
         gm.vibrationButton = toggle;
 
         sound.SceneObject.AddComponent<Configbtn>();
@@ -128,8 +128,8 @@ public static class GamePages
         SceneObject bar = Ui.Node(page, "Bar", Ui.Top, new Vec2(0, -130), new Vec2(340, 30));
         Ui.Image(bar, "Back", Ui.Middle, Vec2.Zero, new Vec2(340, 30), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0f, 0f, 0f, 0.45f));
         UIImage fill = Ui.Image(bar, "Fill", Ui.Middle, Vec2.Zero, new Vec2(330, 22), Sprite.Of(SpriteShape.RoundedRect), Ui.Gold);
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
         Ui.Image(bar, "Start", new Vec2(0f, 0.5f), Vec2.Zero, new Vec2(50, 50), Sprite.Of(SpriteShape.Circle), new Rgba(0.95f, 0.55f, 0.2f));
         Ui.Image(bar, "End", new Vec2(1f, 0.5f), Vec2.Zero, new Vec2(50, 50), Sprite.Of(SpriteShape.Star), Ui.Gold);
 
@@ -159,7 +159,7 @@ public static class GamePages
             float x = -108 + i * 72;
             Ui.Image(chapter, "Step" + i, Ui.Middle, new Vec2(x, 0), new Vec2(58, 30), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0f, 0f, 0f, 0.4f));
             fills[i] = Ui.Image(chapter, "Fill" + i, Ui.Middle, new Vec2(x, 0), new Vec2(54, 26), Sprite.Of(SpriteShape.RoundedRect), Ui.Gold);
-            fills[i].fillMethod = FillMethod.Horizontal;
+            fills[i].FillMethod = FillMethod.Horizontal;
             UIImage spark = Ui.Image(chapter, "Spark" + i, Ui.Middle, new Vec2(x, 0), new Vec2(54, 54), Sprite.Of(SpriteShape.Star),
                 new Rgba(1f, 0.95f, 0.6f));
             spark.SceneObject.AddComponent<HintPulse>().pulseAmount = 0.25f;

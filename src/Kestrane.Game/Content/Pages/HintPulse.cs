@@ -18,12 +18,12 @@ public sealed class HintPulse : Component
     protected override void OnEnable()
     {
         _rect = GetComponent<UIRect>();
-        if (_rect != null) _home = _rect.anchoredPosition;
+        if (_rect != null) _home = _rect.AnchoredPosition;
     }
 
     protected override void OnDisable()
     {
-        if (_rect != null) _rect.anchoredPosition = _home;
+        if (_rect != null) _rect.AnchoredPosition = _home;
     }
 
     protected override void OnUpdate()
@@ -31,6 +31,6 @@ public sealed class HintPulse : Component
         float t = Time.RealTime;
         float s = 1f + pulseAmount * MathF.Sin(t * pulseSpeed);
         Transform.LocalScale = new Vec3(s, s, 1f);
-        if (_rect != null && slideDistance != 0) _rect.anchoredPosition = _home + new Vec2(slideDistance * MathF.Sin(t * slideSpeed), 0);
+        if (_rect != null && slideDistance != 0) _rect.AnchoredPosition = _home + new Vec2(slideDistance * MathF.Sin(t * slideSpeed), 0);
     }
 }

@@ -33,10 +33,10 @@ internal static class Ui
     {
         SceneObject node = Node(parent, name, anchor, position, size);
         var image = node.AddComponent<UIImage>();
-        image.sprite = sprite;
-        image.color = color;
-        image.raycastTarget = takesPresses;
-        image.preserveAspect = sprite != null && sprite.Shape != SpriteShape.RoundedRect && sprite.Shape != SpriteShape.Rect;
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = takesPresses;
+        image.PreserveAspect = sprite != null && sprite.Shape != SpriteShape.RoundedRect && sprite.Shape != SpriteShape.Rect;
         return image;
     }
 
@@ -46,8 +46,8 @@ internal static class Ui
         var node = new SceneObject("Backdrop", page.Transform);
         node.AddComponent<UIRect>().Stretch();
         var image = node.AddComponent<UIImage>();
-        image.color = color;
-        image.raycastTarget = false;
+        image.Color = color;
+        image.RaycastTarget = false;
         return image;
     }
 
@@ -56,11 +56,11 @@ internal static class Ui
     {
         SceneObject node = Node(parent, name, anchor, position, size);
         var label = node.AddComponent<UIText>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.alignment = align;
-        if (outline) label.outlineColor = Ink;
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = align;
+        if (outline) label.OutlineColor = Ink;
         return label;
     }
 
@@ -70,7 +70,7 @@ internal static class Ui
     {
         UIImage face = Image(parent, name, anchor, position, size, Sprite.Of(SpriteShape.RoundedRect), color, takesPresses: true);
         var button = face.SceneObject.AddComponent<UIButton>();
-        button.onClick.AddListener(onClick);
+        button.OnClick.AddListener(onClick);
         Text(face.SceneObject, "Label", new Vec2(0.5f, 0.5f), Vec2.Zero, size, label, fontSize, Cream);
         return button;
     }
@@ -81,7 +81,7 @@ internal static class Ui
     {
         UIImage face = Image(parent, name, anchor, position, new Vec2(diameter, diameter), Sprite.Of(SpriteShape.Circle), color, takesPresses: true);
         var button = face.SceneObject.AddComponent<UIButton>();
-        button.onClick.AddListener(onClick);
+        button.OnClick.AddListener(onClick);
         Image(face.SceneObject, "Icon", new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(diameter * 0.6f, diameter * 0.6f), Sprite.Of(icon), Cream);
         return button;
     }

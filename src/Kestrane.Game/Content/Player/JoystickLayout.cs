@@ -18,31 +18,31 @@ public static class JoystickLayout
     {
         var canvasObject = new SceneObject("JoystickCanvas", parent);
         Canvas canvas = canvasObject.AddComponent<Canvas>();
-        canvas.sortOrder = 5;
+        canvas.SortOrder = 5;
 
         var areaObject = new SceneObject("JoystickArea", canvasObject);
         UIRect area = areaObject.AddComponent<UIRect>();
-        area.anchorMin = Vec2.Zero;
-        area.anchorMax = new Vec2(1f, AreaHeight);
-        area.sizeDelta = Vec2.Zero;
+        area.AnchorMin = Vec2.Zero;
+        area.AnchorMax = new Vec2(1f, AreaHeight);
+        area.SizeDelta = Vec2.Zero;
         UIImage hit = areaObject.AddComponent<UIImage>();
-        hit.color = new Rgba(1f, 1f, 1f, 0f);
+        hit.Color = new Rgba(1f, 1f, 1f, 0f);
 
         var backgroundObject = new SceneObject("Background", areaObject);
         UIRect background = backgroundObject.AddComponent<UIRect>();
         background.Place(new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(BackgroundSize, BackgroundSize));
         UIImage ring = backgroundObject.AddComponent<UIImage>();
-        ring.sprite = Sprite.Of(SpriteShape.Ring);
-        ring.color = new Rgba(1f, 1f, 1f, 0.55f);
-        ring.raycastTarget = false;
+        ring.Sprite = Sprite.Of(SpriteShape.Ring);
+        ring.Color = new Rgba(1f, 1f, 1f, 0.55f);
+        ring.RaycastTarget = false;
 
         var handleObject = new SceneObject("Handle", backgroundObject);
         UIRect handle = handleObject.AddComponent<UIRect>();
         handle.Place(new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(BackgroundSize * 0.45f, BackgroundSize * 0.45f));
         UIImage knob = handleObject.AddComponent<UIImage>();
-        knob.sprite = Sprite.Of(SpriteShape.Circle);
-        knob.color = new Rgba(1f, 1f, 1f, 0.8f);
-        knob.raycastTarget = false;
+        knob.Sprite = Sprite.Of(SpriteShape.Circle);
+        knob.Color = new Rgba(1f, 1f, 1f, 0.8f);
+        knob.RaycastTarget = false;
 
         FloatingJoystick joystick = areaObject.AddComponent<FloatingJoystick>();
         joystick.background = background;

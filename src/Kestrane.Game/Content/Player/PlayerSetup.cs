@@ -96,22 +96,22 @@ public static class PlayerSetup
         var cameraObject = new SceneObject("TrailCamera", root) { Layer = PlayerLayers.SwipeTrail };
         cameraObject.Transform.Position = new Vec3(0f, 0f, -10f);
         trailCamera = cameraObject.AddComponent<Camera>();
-        trailCamera.orthographic = true;
-        trailCamera.orthographicSize = SwipeTuning.TrailCameraSize;
-        trailCamera.clearFlags = CameraClearFlags.DepthOnly;
-        trailCamera.depth = 10f;
-        trailCamera.cullingMask = LayerSet.Of(PlayerLayers.SwipeTrail);
-        trailCamera.nearClipPlane = 0.1f;
-        trailCamera.farClipPlane = 20f;
+        trailCamera.Orthographic = true;
+        trailCamera.OrthographicSize = SwipeTuning.TrailCameraSize;
+        trailCamera.ClearFlags = CameraClearFlags.DepthOnly;
+        trailCamera.Depth = 10f;
+        trailCamera.CullingMask = LayerSet.Of(PlayerLayers.SwipeTrail);
+        trailCamera.NearClipPlane = 0.1f;
+        trailCamera.FarClipPlane = 20f;
 
         var trailObject = new SceneObject("Trail", root) { Layer = PlayerLayers.SwipeTrail };
         TrailRenderer trail = trailObject.AddComponent<TrailRenderer>();
-        trail.time = SwipeTuning.TrailLifetime;
-        trail.minVertexDistance = SwipeTuning.TrailPointSpacing;
-        trail.startWidth = 0.16f;
-        trail.endWidth = 0.02f;
-        trail.startColor = new Rgba(1f, 1f, 1f, 0.95f);
-        trail.endColor = new Rgba(0.45f, 0.85f, 1f, 0f);
+        trail.Time = SwipeTuning.TrailLifetime;
+        trail.MinVertexDistance = SwipeTuning.TrailPointSpacing;
+        trail.StartWidth = 0.16f;
+        trail.EndWidth = 0.02f;
+        trail.StartColor = new Rgba(1f, 1f, 1f, 0.95f);
+        trail.EndColor = new Rgba(0.45f, 0.85f, 1f, 0f);
 
         SwipeTrail swipe = root.AddComponent<SwipeTrail>();
         swipe.animationKicks = kicks;
@@ -136,7 +136,7 @@ public static class PlayerSetup
         mainCamera.LocalPosition = Vec3.Zero;
         mainCamera.LocalRotation = Quat.Identity;
         Camera? camera = mainCamera.SceneObject.GetComponent<Camera>();
-        if (camera != null) camera.cullingMask = camera.cullingMask.Without(PlayerLayers.SwipeTrail);
+        if (camera != null) camera.CullingMask = camera.CullingMask.Without(PlayerLayers.SwipeTrail);
         follow.Snap();
         return follow;
     }

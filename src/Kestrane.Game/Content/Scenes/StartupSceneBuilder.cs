@@ -13,7 +13,7 @@ public static class StartupSceneBuilder
     {
         var root = new SceneObject("Startup");
         var canvas = root.AddComponent<Canvas>();
-        canvas.sortOrder = 100;
+        canvas.SortOrder = 100;
         root.AddComponent<UIRect>();
 
         SceneObject screen = Ui.Page(root, "LoadingScreen");
@@ -23,8 +23,8 @@ public static class StartupSceneBuilder
         Ui.Text(screen, "Loading", Ui.Middle, new Vec2(0, -170), new Vec2(400, 44), "加载中...", 30, Ui.Cream);
         Ui.Image(screen, "BarBack", Ui.Middle, new Vec2(0, -220), new Vec2(360, 30), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0f, 0f, 0f, 0.5f));
         UIImage bar = Ui.Image(screen, "Bar", Ui.Middle, new Vec2(0, -220), new Vec2(350, 22), Sprite.Of(SpriteShape.RoundedRect), Ui.Gold);
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.fillAmount = 0;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0;
 
         var loader = root.AddComponent<SceneLoader>();
         loader.parent = screen;

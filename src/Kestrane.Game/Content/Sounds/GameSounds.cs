@@ -43,8 +43,8 @@ public static class GameSounds
 
     private static AudioSource Source(SceneObject root, AudioClip clip)
     {
-        AudioSource s = new SceneObject(clip.name, root.Transform).AddComponent<AudioSource>();
-        s.clip = clip;
+        AudioSource s = new SceneObject(clip.Name, root.Transform).AddComponent<AudioSource>();
+        s.Clip = clip;
         return s;
     }
 

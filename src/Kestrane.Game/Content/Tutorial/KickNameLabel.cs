@@ -27,6 +27,6 @@ public sealed class KickNameLabel : Component
         // Only an open step changes the label; between steps it keeps the last one while the canvas fades away.
         if (!Exists(tutorial) || tutorial.nextTutorialKick == KickType.None || tutorial.nextTutorialKick == shown) return;
         shown = tutorial.nextTutorialKick;
-        label.text = NameOf(shown);
+        label.Text = NameOf(shown);
     }
 }

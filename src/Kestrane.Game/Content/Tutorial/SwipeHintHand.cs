@@ -15,12 +15,12 @@ public sealed class SwipeHintHand : Component
 
     protected override void OnUpdate()
     {
-        float fill = line.image.fillAmount;
-        hand.Rect.anchoredPosition = travel * fill;
+        float fill = line.image.FillAmount;
+        hand.Rect.AnchoredPosition = travel * fill;
         // Lifted off the screen while the empty line pauses, pressed down while it draws.
         bool lifted = line.IsWaiting && fill <= 0f;
-        Rgba c = hand.color;
-        hand.color = new Rgba(c.R, c.G, c.B, lifted ? 0f : 1f);
+        Rgba c = hand.Color;
+        hand.Color = new Rgba(c.R, c.G, c.B, lifted ? 0f : 1f);
         float press = fill < 0.08f ? 0.9f : 1f;
         hand.Transform.LocalScale = new Vec3(press, press, 1f);
     }

@@ -131,7 +131,7 @@ public static class TutorialContent
     private static SceneObject Canvas(SceneObject root, string name, int sortOrder)
     {
         var o = new SceneObject(name, root.Transform);
-        o.AddComponent<Engine.UI.Canvas>().sortOrder = sortOrder;
+        o.AddComponent<Engine.UI.Canvas>().SortOrder = sortOrder;
         o.AddComponent<UIRect>().Stretch();
         return o;
     }
@@ -174,14 +174,14 @@ public static class TutorialContent
         var o = new SceneObject("Hint_" + kind, canvas.Transform);
         UIRect rect = o.AddComponent<UIRect>();
         rect.Place(Ui.Middle, from, new Vec2(d.Length(), 40f));
-        rect.pivot = new Vec2(0f, 0.5f);
+        rect.Pivot = new Vec2(0f, 0.5f);
         o.Transform.LocalEulerAngles = new Vec3(0f, 0f, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
         UIImage image = o.AddComponent<UIImage>();
-        image.sprite = HintSprites.DottedArrow(d.Length());
-        image.color = new Rgba(1f, 0.9f, 0.4f, 1f);
-        image.raycastTarget = false;
-        image.fillMethod = FillMethod.Horizontal;
-        image.fillAmount = 0f;
+        image.Sprite = HintSprites.DottedArrow(d.Length());
+        image.Color = new Rgba(1f, 0.9f, 0.4f, 1f);
+        image.RaycastTarget = false;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillAmount = 0f;
 
         DottedTutorialLine line = o.AddComponent<DottedTutorialLine>();
         line.image = image;
@@ -199,14 +199,14 @@ public static class TutorialContent
         // drawn with its own rotation only.
         var handObject = new SceneObject("Hand", o.Transform);
         UIRect handRect = handObject.AddComponent<UIRect>();
-        handRect.anchorMin = handRect.anchorMax = new Vec2(0f, 0.5f);
-        handRect.pivot = new Vec2(0.56f, 0.95f);
-        handRect.sizeDelta = new Vec2(86f, 86f);
+        handRect.AnchorMin = handRect.AnchorMax = new Vec2(0f, 0.5f);
+        handRect.Pivot = new Vec2(0.56f, 0.95f);
+        handRect.SizeDelta = new Vec2(86f, 86f);
         UIImage hand = handObject.AddComponent<UIImage>();
-        hand.sprite = Sprite.Of(SpriteShape.Hand);
-        hand.color = HandColor;
-        hand.raycastTarget = false;
-        hand.preserveAspect = true;
+        hand.Sprite = Sprite.Of(SpriteShape.Hand);
+        hand.Color = HandColor;
+        hand.RaycastTarget = false;
+        hand.PreserveAspect = true;
         SwipeHintHand rider = handObject.AddComponent<SwipeHintHand>();
         rider.line = line;
         rider.hand = hand;

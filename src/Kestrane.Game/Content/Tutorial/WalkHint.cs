@@ -34,10 +34,10 @@ public sealed class WalkHint : Component
         bool show = ShouldShow();
         if (panel.ActiveSelf != show) panel.SetActive(show);
         if (!show) return;
-        text.text = Exists(tutorial) ? WalkText : FinishText;
+        text.Text = Exists(tutorial) ? WalkText : FinishText;
         phase = (phase + Time.UnscaledDeltaTime / 1.2f) % 1f;
         float t = Math.Clamp(phase * 1.4f, 0f, 1f);
-        hand.anchoredPosition = Vec2.Lerp(handFrom, handTo, t * t * (3f - 2f * t));
+        hand.AnchoredPosition = Vec2.Lerp(handFrom, handTo, t * t * (3f - 2f * t));
     }
 
     private bool ShouldShow()

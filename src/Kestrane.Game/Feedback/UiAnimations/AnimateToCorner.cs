@@ -45,7 +45,7 @@ public sealed class AnimateToCorner : Component
             Vec2 from = rect.ScreenPivot;
             Vec2 to = meterRect.ScreenPivot;
             Vec2 next = Vec2.Lerp(from, to, Math.Clamp(Time.DeltaTime * speed, 0f, 1f));
-            rect.anchoredPosition += (next - from) / rect.PixelScale;
+            rect.AnchoredPosition += (next - from) / rect.PixelScale;
             if (MathF.Abs(next.X - to.X) < 0.1f)
             {
                 Credit();

@@ -23,7 +23,7 @@ public sealed class Fade : Component
     /// <summary>Makes the image opaque white at once.</summary>
     public void DisableCoro()
     {
-        if (imgFade != null) imgFade.color = Rgba.White;
+        if (imgFade != null) imgFade.Color = Rgba.White;
     }
 
     public IEnumerator FadeCoro(bool fadeIn)
@@ -57,7 +57,7 @@ public sealed class Fade : Component
 
     private void SetOpacity(float a)
     {
-        if (imgFade != null) imgFade.color = new Rgba(1f, 1f, 1f, a);
-        foreach (UIText t in textToFade) t.color = new Rgba(1f, 1f, 1f, a);
+        if (imgFade != null) imgFade.Color = new Rgba(1f, 1f, 1f, a);
+        foreach (UIText t in textToFade) t.Color = new Rgba(1f, 1f, 1f, a);
     }
 }

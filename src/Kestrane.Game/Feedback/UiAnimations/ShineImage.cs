@@ -14,7 +14,7 @@ public sealed class ShineImage : Component
     protected override void OnCreate()
     {
         rect = GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>();
-        rect.anchoredPosition = startPos;
+        rect.AnchoredPosition = startPos;
     }
 
     protected override void OnUpdate()
@@ -23,13 +23,13 @@ public sealed class ShineImage : Component
         float step = moveSpeed * Time.DeltaTime;
         if (moveUp)
         {
-            if (r.anchoredPosition.Y > -startPos.Y) r.anchoredPosition = startPos;
-            r.anchoredPosition += new Vec2(0f, step);
+            if (r.AnchoredPosition.Y > -startPos.Y) r.AnchoredPosition = startPos;
+            r.AnchoredPosition += new Vec2(0f, step);
         }
         else
         {
-            if (r.anchoredPosition.X > -startPos.X) r.anchoredPosition = startPos;
-            r.anchoredPosition += new Vec2(step, 0f);
+            if (r.AnchoredPosition.X > -startPos.X) r.AnchoredPosition = startPos;
+            r.AnchoredPosition += new Vec2(step, 0f);
         }
     }
 }

@@ -77,7 +77,7 @@ public sealed class DrawSwipe : Component
             }
             Drawing();
         }
-        if (GameInput.PointerReleased && trail.positionCount >= 3) Release();
+        if (GameInput.PointerReleased && trail.PositionCount >= 3) Release();
     }
 
     private void Release()
@@ -90,7 +90,7 @@ public sealed class DrawSwipe : Component
             Console.WriteLine($"DrawSwipe hit {hit}");
             return;
         }
-        int n = trail.positionCount;
+        int n = trail.PositionCount;
         if (positions.Length != n) positions = new Vec3[n];
         for (int i = 0; i < n; i++) positions[i] = trail.GetPosition(i);
         KickAt(positions[n - 2]);

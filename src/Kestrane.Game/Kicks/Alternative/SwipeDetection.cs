@@ -34,7 +34,7 @@ public class SwipeDetection : Component
 
     protected override void OnStart()
     {
-        trail.useWorldSpace = false;
+        trail.UseWorldSpace = false;
         Reset();
     }
 
@@ -52,27 +52,27 @@ public class SwipeDetection : Component
 
     private void Reset()
     {
-        trail.positionCount = 0;
+        trail.PositionCount = 0;
         AddPoint(trail.Transform.LocalPosition);
     }
 
     private void AddPoint(Vec3 q)
     {
-        int n = trail.positionCount;
-        trail.positionCount = n + 1;
+        int n = trail.PositionCount;
+        trail.PositionCount = n + 1;
         trail.SetPosition(n, q);
-        if (limitTrailLength && trail.positionCount > maxPositions) TruncatePositions(maxPositions);
+        if (limitTrailLength && trail.PositionCount > maxPositions) TruncatePositions(maxPositions);
         lastPosition = q;
     }
 
     /// <summary>Keeps only the newest <paramref name="n"/> points, in their order.</summary>
     private void TruncatePositions(int n)
     {
-        int count = trail.positionCount;
+        int count = trail.PositionCount;
         int drop = count - Math.Max(0, n);
         if (drop <= 0) return;
         for (int i = 0; i < count - drop; i++) trail.SetPosition(i, trail.GetPosition(i + drop));
-        trail.positionCount = count - drop;
+        trail.PositionCount = count - drop;
     }
 
     /// <summary>
@@ -82,7 +82,7 @@ public class SwipeDetection : Component
     protected Vec2 ScreenPointToAnchoredPosition(Vec2 screenPosition)
     {
         if (!baseRect.ScreenPointToLocalPoint(screenPosition, out Vec2 local, mainCam)) return Vec2.Zero;
-        Vec2 size = baseRect.sizeDelta;
-        return local + baseRect.pivot * size - trailRect.anchorMax * size;
+        Vec2 size = baseRect.SizeDelta;
+        return local + baseRect.Pivot * size - trailRect.AnchorMax * size;
     }
 }

@@ -21,14 +21,14 @@ public static class MoversScene
     public static void Build(Scene scene)
     {
         RenderSettings settings = RenderSettings.Current;
-        settings.fog = true;
-        settings.fogColor = new Rgba(0.82f, 0.88f, 0.95f);
-        settings.fogStartDistance = 14f;
-        settings.fogEndDistance = 45f;
+        settings.Fog = true;
+        settings.FogColor = new Rgba(0.82f, 0.88f, 0.95f);
+        settings.FogStartDistance = 14f;
+        settings.FogEndDistance = 45f;
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         Camera camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 60f;
+        camera.FieldOfView = 60f;
         cameraObject.Transform.Position = new Vec3(0f, 12f, -4f);
         cameraObject.Transform.LookAt(new Vec3(0f, 0f, 6.5f));
 
@@ -228,14 +228,14 @@ public static class MoversScene
     private static void Mesh(SceneObject o, MeshShape shape, Vec3 size, Rgba colour, float shadow = 0f, Vec3 centre = default)
     {
         MeshRenderer m = o.AddComponent<MeshRenderer>();
-        m.shape = shape;
-        m.size = size;
-        m.center = centre;
-        m.sharedMaterial = new Material(o.Name, colour);
+        m.Shape = shape;
+        m.Size = size;
+        m.Center = centre;
+        m.SharedMaterial = new Material(o.Name, colour);
         if (shadow > 0f)
         {
-            m.castShadow = true;
-            m.shadowSize = shadow;
+            m.CastShadow = true;
+            m.ShadowSize = shadow;
         }
     }
 
@@ -244,7 +244,7 @@ public static class MoversScene
         var o = new SceneObject(name);
         o.Transform.Position = position;
         WorldText t = o.AddComponent<WorldText>();
-        t.fontSize = 26f;
-        t.text = text;
+        t.FontSize = 26f;
+        t.Text = text;
     }
 }

@@ -42,7 +42,7 @@ public class Joystick : Component, IPointerDownHandler, IPointerDragHandler, IPo
 
     protected override void OnCreate() => UIInput.Ensure(Kestrane.Engine.Hosting.GameHost.Current);
 
-    protected override void OnStart() => handle.anchoredPosition = Vec2.Zero;
+    protected override void OnStart() => handle.AnchoredPosition = Vec2.Zero;
 
     protected override void OnUpdate()
     {
@@ -64,12 +64,12 @@ public class Joystick : Component, IPointerDownHandler, IPointerDragHandler, IPo
     {
         if (!_held) return;
         Vec2 radius = background.RectSize * 0.5f * background.PixelScale;
-        Vec2 d = (eventData.position - background.ScreenPivot) / radius;
+        Vec2 d = (eventData.Position - background.ScreenPivot) / radius;
         float len = d.Length();
         if (len < deadZone) d = Vec2.Zero;
         else if (len > 1f) d /= len;
         _input = d;
-        handle.anchoredPosition = d * (background.RectSize * 0.5f) * handleRange;
+        handle.AnchoredPosition = d * (background.RectSize * 0.5f) * handleRange;
     }
 
     /// <summary>Lets go: outputs back to 0, handle centred.</summary>
@@ -77,7 +77,7 @@ public class Joystick : Component, IPointerDownHandler, IPointerDragHandler, IPo
     {
         _held = false;
         _input = Vec2.Zero;
-        handle.anchoredPosition = Vec2.Zero;
+        handle.AnchoredPosition = Vec2.Zero;
     }
 
     /// <summary>A screen point as an anchored position of the background inside this object's rectangle.</summary>
