@@ -5,7 +5,8 @@ namespace Kestrane.Engine.Storage;
 
 /// <summary>
 /// A small key-value store (ints, floats, strings) kept in "preferences.json" in the data directory.
-/// Every change is written at once through a temporary file. An unreadable file counts as empty.
+/// Every change is written at once through a temporary file (a failed write is said once and play goes on).
+/// An unreadable file counts as empty.
 /// </summary>
 public sealed class Preferences
 {
@@ -61,7 +62,7 @@ public sealed class Preferences
     {
         var obj = new JsonObject();
         foreach (var (k, v) in Values) obj[k] = v?.DeepClone();
-        _store.WriteAllBytesAtomic(FileName, JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true }));
+        _store.TryWriteAllBytesAtomic(FileName, JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true }), progress: false);
     }
 
     private Dictionary<string, JsonNode?> Load()

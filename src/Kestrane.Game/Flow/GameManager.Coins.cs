@@ -17,8 +17,8 @@ public sealed partial class GameManager
             coinIndex += 1;
         }
         if (amount == 0) return;
-        currentLevelCoins += amount;
-        player.coins += amount;
+        currentLevelCoins = Saturating.Add(currentLevelCoins, amount);
+        player.coins = Saturating.Add(player.coins, amount);
         ShowCoins();
         Raise(OnCollectCoin, LevelEvent.CollectCoin);
         if (gameOver) Haptics.Current.PlayPreset(HapticPreset.RigidImpact);
@@ -38,9 +38,9 @@ public sealed partial class GameManager
         SetCurrentLevelCoinsText(currentLevelCoins);
         // Re-activating the button restarts the components on it (their entry animation).
         NextLevelButton?.SceneObject.SetActive(false);
-        int reward = lvlMultiplier * currentLevelCoins;
-        SetRewardTexts(reward, reward + currentLevelCoins);
-        player.coins += reward - Math.Min(maxImageCoins, reward);
+        int reward = Saturating.Multiply(lvlMultiplier, currentLevelCoins);
+        SetRewardTexts(reward, Saturating.Add(reward, currentLevelCoins));
+        player.coins = Saturating.Add(player.coins, reward - Math.Min(maxImageCoins, reward));
         player.SavePlayer();
         ShowCoins();
         SetMultiplierText("x" + lvlMultiplier);

@@ -197,18 +197,18 @@ public sealed partial class GameManager : Component
     /// <summary>Advances one level without winning; the failure count stays, so the skip button stays too.</summary>
     public void SkipLevel()
     {
-        player.level += 1;
+        player.level = Saturating.Add(player.level, 1);
         NextLevel();
     }
 
     public void DEBUGlevel()
     {
         player.failCounter = 0;
-        player.level += 1;
+        player.level = Saturating.Add(player.level, 1);
         NextLevel();
     }
 
-    public void LevelFailed() => player.failCounter += 1;
+    public void LevelFailed() => player.failCounter = Saturating.Add(player.failCounter, 1);
 
     public void PlayAgain() => SetPageState(PageState.MainMenu);
 
@@ -231,7 +231,7 @@ public sealed partial class GameManager : Component
         {
             LevelEndingCoins();
             player.failCounter = 0;
-            if (player.tutorialPlayed) player.level += 1;
+            if (player.tutorialPlayed) player.level = Saturating.Add(player.level, 1);
             player.tutorialPlayed = true;
             Raise(OnLevelWin, LevelEvent.LevelWin);
             SetPageState(PageState.LevelWin);
@@ -239,7 +239,7 @@ public sealed partial class GameManager : Component
         else
         {
             Raise(OnLevelFail, LevelEvent.LevelFail);
-            player.failCounter += 1;
+            player.failCounter = Saturating.Add(player.failCounter, 1);
             SetPageState(PageState.GameOver);
         }
         player.SavePlayer();

@@ -23,6 +23,9 @@ public static class PlayerDataFormat
     private const int RootId = 1;
     private const int LibraryId = 2;
 
+    /// <summary>The type names this game and its earlier builds write; any other namespace is another type.</summary>
+    private static readonly string[] AcceptedTypeNames = [ClassName, "Kestrane.Game.Flow.PlayerData"];
+
     private static readonly (string Name, byte Type)[] Members =
     [
         ("level", PrimitiveInt32),
@@ -84,7 +87,7 @@ public static class PlayerDataFormat
     public static PlayerData? Decode(Stream stream)
     {
         SerializationRecord root = NrbfDecoder.Decode(stream, leaveOpen: true);
-        if (root is not ClassRecord record || record.TypeName.Name != ClassName) return null;
+        if (root is not ClassRecord record || !AcceptedTypeNames.Contains(record.TypeName.FullName)) return null;
         foreach ((string name, _) in Members)
         {
             if (!record.HasMember(name)) return null;

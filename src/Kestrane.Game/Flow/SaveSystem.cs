@@ -3,10 +3,17 @@ using Kestrane.Engine.Storage;
 
 namespace Kestrane.Game.Flow;
 
-/// <summary>Reads and writes the progress record as one file in the data directory.</summary>
+/// <summary>
+/// Reads and writes the progress record as one file in the data directory. A save that exists is never written over
+/// unless it was read: one that cannot be opened or decoded is moved aside first, and when even that fails the run
+/// plays on without saving.
+/// </summary>
 public static class SaveSystem
 {
     public const string FileName = "Kestrane.save";
+
+    /// <summary>A save is a few hundred bytes; anything far larger is not one and is not read into memory.</summary>
+    private const long MaxFileBytes = 64 * 1024;
 
     private static DataStore Data => GameHost.Current.Data;
 
@@ -16,74 +23,113 @@ public static class SaveSystem
     public static void SavePlayer(Player player) => Write(new PlayerData(player));
 
     /// <summary>
-    /// The stored record; on the first run (or after an unreadable file was put aside) the first-run record,
-    /// written and read back. Null only when the file cannot be written or read at all.
+    /// The stored record, with any member out of range brought into it; on the first run (or after an unreadable
+    /// file was put aside) the first-run record, written and read back. Null when the file cannot be used at all.
     /// </summary>
     public static PlayerData? LoadPlayer()
     {
         DataStore data = Data;
-        if (data.Exists(FileName))
+        data.RemoveLeftoverTemporary(FileName);
+        if (data.Occupied(FileName))
         {
-            PlayerData? stored = TryRead(data, out bool readable);
-            if (stored != null) return stored;
-            if (!readable) return null;
-            KeepAside(data);
+            switch (TryRead(data, out PlayerData? stored, out string? fault))
+            {
+                case ReadResult.Decoded:
+                    return InRange(data, stored!);
+                case ReadResult.Unopenable:
+                    if (!KeepAside(data, "unreadable", $"save file could not be opened ({fault})")) return null;
+                    break;
+                case ReadResult.Undecodable:
+                    if (!KeepAside(data, "unreadable", "save file could not be read")) return null;
+                    break;
+            }
         }
         Write(new PlayerData());
-        return data.Exists(FileName) ? TryRead(data, out _) : null;
+        return data.Exists(FileName) && TryRead(data, out PlayerData? fresh, out _) == ReadResult.Decoded ? fresh : null;
     }
 
     private static void Write(PlayerData record)
     {
-        try
-        {
-            Data.WriteAllBytesAtomic(FileName, PlayerDataFormat.Encode(record));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Kestrane: progress not saved ({e.Message})");
-        }
+        PlayerDataRules.Apply(record);
+        Data.TryWriteAllBytesAtomic(FileName, PlayerDataFormat.Encode(record), progress: true);
     }
 
-    /// <summary>Decodes the file; readable is false only when the file itself could not be read.</summary>
-    private static PlayerData? TryRead(DataStore data, out bool readable)
+    private enum ReadResult
     {
+        Decoded,
+        Unopenable,
+        Undecodable,
+    }
+
+    private static ReadResult TryRead(DataStore data, out PlayerData? record, out string? fault)
+    {
+        record = null;
+        fault = null;
         byte[] bytes;
         try
         {
+            if (System.IO.Directory.Exists(data.PathOf(FileName))) throw new IOException("it is a directory");
+            var info = new FileInfo(data.PathOf(FileName));
+            if (info.Exists && info.Length > MaxFileBytes) return ReadResult.Undecodable;
             bytes = data.ReadAllBytes(FileName);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (DataStore.IsFileFault(e))
         {
-            Console.Error.WriteLine($"Kestrane: save file could not be opened ({e.Message})");
-            readable = false;
-            return null;
+            fault = e.Message.ReplaceLineEndings(" ");
+            return ReadResult.Unopenable;
         }
-        readable = true;
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
-            return PlayerDataFormat.Decode(stream);
+            record = PlayerDataFormat.Decode(stream);
         }
         catch (Exception)
         {
             // Any decoding failure means the same thing: this is not a save stream we can read.
-            return null;
         }
+        return record != null ? ReadResult.Decoded : ReadResult.Undecodable;
     }
 
-    /// <summary>Moves an undecodable save out of the way instead of overwriting the player's data.</summary>
-    private static void KeepAside(DataStore data)
+    /// <summary>
+    /// Brings a decoded record into range. When a value had to change, the file as it was is copied aside first;
+    /// if that copy cannot be made, the file is left alone for the whole run rather than written over.
+    /// </summary>
+    private static PlayerData InRange(DataStore data, PlayerData record)
     {
-        string aside = $"{FileName}.unreadable-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
+        List<string> changes = PlayerDataRules.Apply(record);
+        if (changes.Count == 0) return record;
+        foreach (string change in changes) Console.Error.WriteLine($"Kestrane: save file value out of range: {change}");
+        string aside = AsideName("original");
+        try
+        {
+            data.Copy(FileName, aside);
+            Console.Error.WriteLine($"Kestrane: the save file as it was is kept as {aside}");
+        }
+        catch (Exception e) when (DataStore.IsFileFault(e))
+        {
+            data.Freeze(FileName);
+            data.SayProgressNotSaved($"the save file could not be copied aside before its values were changed: {e.Message}; it is left as it was");
+        }
+        return record;
+    }
+
+    /// <summary>Moves a save that cannot be used out of the way; false (and no more saving this run) when it cannot be moved.</summary>
+    private static bool KeepAside(DataStore data, string why, string what)
+    {
+        string aside = AsideName(why);
         try
         {
             data.Move(FileName, aside);
-            Console.Error.WriteLine($"Kestrane: save file could not be read; kept as {aside}, starting fresh");
+            Console.Error.WriteLine($"Kestrane: {what}; kept as {aside}, starting fresh");
+            return true;
         }
-        catch (IOException e)
+        catch (Exception e) when (DataStore.IsFileFault(e))
         {
-            Console.Error.WriteLine($"Kestrane: unreadable save file could not be moved aside ({e.Message})");
+            data.Freeze(FileName);
+            data.SayProgressNotSaved($"{what} and could not be moved aside ({e.Message}); it is left as it was");
+            return false;
         }
     }
+
+    private static string AsideName(string why) => $"{FileName}.{why}-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
 }

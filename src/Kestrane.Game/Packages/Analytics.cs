@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Storage;
 
@@ -9,8 +8,6 @@ namespace Kestrane.Game.Packages;
 public sealed class Analytics
 {
     public const string FileName = "analytics.jsonl";
-
-    private static readonly UTF8Encoding NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly DataStore _data;
 
@@ -36,15 +33,8 @@ public sealed class Analytics
     private void Append(string line)
     {
         ReportsSent++;
-        try
-        {
-            Directory.CreateDirectory(_data.Directory);
-            File.AppendAllText(_data.PathOf(FileName), line + "\n", NoBom);
-        }
-        catch (IOException)
-        {
-            // Reports are best effort, like the real SDK without a network.
-        }
+        // Reports are best effort, like the real SDK without a network: a failed write is said once, play goes on.
+        _data.TryAppendText(FileName, line + "\n");
     }
 
     private static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\"", "\\\"");

@@ -1,5 +1,4 @@
 using System.Formats.Nrbf;
-using System.Text;
 using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Tests.Flow;
@@ -14,7 +13,7 @@ public sealed class SaveFileTests
         maxEnergy = 1.1f,
         energyFillrate = -0.0f,
         maxSpeed = float.Epsilon,
-        acceleration = BitConverter.Int32BitsToSingle(0x7FC00123), // a NaN with a payload
+        acceleration = BitConverter.Int32BitsToSingle(unchecked((int)0x80000001)), // the smallest negative subnormal
         deceleration = float.MaxValue,
         vibration = false,
         tutorialPlayed = true,
@@ -99,10 +98,13 @@ public sealed class SaveFileTests
         AssertKeptAside(garbage);
     }
 
-    [Fact]
-    public void File_With_Another_Root_Type_Is_Kept_Aside()
+    [Theory]
+    [InlineData("Settings")]
+    [InlineData("Game.PlayerData")]
+    [InlineData("Kestrane.Game.PlayerData")]
+    public void File_With_Another_Root_Type_Is_Kept_Aside(string className)
     {
-        AssertKeptAside(EarlierBuildStream("Game", "Settings"));
+        AssertKeptAside(EarlierBuildStream("Game", className));
     }
 
     private static void AssertKeptAside(byte[] content)
@@ -168,43 +170,8 @@ public sealed class SaveFileTests
         var fresh = new ManagerRun(dataDirectory: run.DataDirectory);
         Assert.Equal(17, fresh.Player.level);
         Assert.Empty(Directory.GetFiles(run.DataDirectory, "*.unreadable-*"));
+        Assert.False(File.Exists(Path.Combine(run.DataDirectory, SaveSystem.FileName + ".tmp")));
     }
 
-    /// <summary>
-    /// The stream a serializer of an earlier build wrote for a [Serializable] PlayerData with the same eleven public
-    /// fields: byte for byte what that serializer emits, laid down here independently of the game's writer.
-    /// </summary>
-    private static byte[] EarlierBuildStream(string library, string className)
-    {
-        var ms = new MemoryStream();
-        var w = new BinaryWriter(ms, Encoding.UTF8);
-        w.Write(Convert.FromHexString("0001000000FFFFFFFF0100000000000000"));
-        w.Write((byte)0x0C);
-        w.Write(2);
-        w.Write(library);
-        w.Write((byte)0x05);
-        w.Write(1);
-        w.Write(className);
-        w.Write(11);
-        foreach (string n in new[] { "level", "highscore", "coins", "maxEnergy", "energyFillrate", "maxSpeed", "acceleration", "deceleration", "vibration", "tutorialPlayed", "failCounter" })
-        {
-            w.Write(n);
-        }
-        w.Write(new byte[11]);
-        w.Write(Convert.FromHexString("0808080B0B0B0B0B010108"));
-        w.Write(2);
-        w.Write(9);
-        w.Write(77);
-        w.Write(480);
-        w.Write(2.5f);
-        w.Write(0.25f);
-        w.Write(8f);
-        w.Write(3f);
-        w.Write(4f);
-        w.Write(false);
-        w.Write(true);
-        w.Write(2);
-        w.Write((byte)0x0B);
-        return ms.ToArray();
-    }
+    private static byte[] EarlierBuildStream(string library, string className) => SaveStreams.Of(SaveStreams.Earlier(), library, className);
 }

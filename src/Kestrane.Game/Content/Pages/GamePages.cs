@@ -31,7 +31,16 @@ public static class GamePages
         gm.GameOverCanvas = BuildGameOver(root, gm);
         // Built last so the total stays bright over the pages' backdrops.
         BuildCoinCounter(root, gm);
+        BuildProgressNotice(root);
         return root;
+    }
+
+    /// <summary>"Progress not saved", top centre over every page; hidden until the run loses its save.</summary>
+    private static void BuildProgressNotice(SceneObject root)
+    {
+        UIText text = Ui.Text(root, "ProgressNotice", Ui.Top, new Vec2(0, -32), new Vec2(200, 36), "", 24, new Rgba(1f, 0.55f, 0.5f));
+        text.SceneObject.SetActive(false);
+        root.AddComponent<ProgressNotice>().notice = text;
     }
 
     /// <summary>The coin total, top right, over every page.</summary>
