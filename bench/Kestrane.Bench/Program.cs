@@ -14,6 +14,12 @@ var benches = new Dictionary<string, Action>
     ["movers"] = MoversBench.Run,
     ["level"] = LevelPiecesBench.Run,
 };
+// These open windows (run under xvfb-run) and start processes of their own, so "all" leaves them out.
+if (which == "window")
+{
+    WindowBench.Run(args[1..]);
+    return 0;
+}
 if (which == "all")
 {
     foreach (Action b in benches.Values) b();
@@ -21,7 +27,7 @@ if (which == "all")
 }
 if (!benches.TryGetValue(which, out Action? run))
 {
-    Console.Error.WriteLine($"unknown benchmark '{which}'; known: all, {string.Join(", ", benches.Keys)}");
+    Console.Error.WriteLine($"unknown benchmark '{which}'; known: all, {string.Join(", ", benches.Keys)}, window");
     return 2;
 }
 run();

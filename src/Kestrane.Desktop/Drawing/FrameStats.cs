@@ -1,27 +1,43 @@
 namespace Kestrane.Desktop.Drawing;
 
-/// <summary>Frame times in milliseconds (the last 10 000), for the benchmark's median and 95th percentile.</summary>
+/// <summary>
+/// Frame times in milliseconds (the last 10 000) with what each frame drew, for the benchmark's median and 95th
+/// percentile and the counts a bare program needs to draw the same.
+/// </summary>
 internal sealed class FrameStats
 {
-    private readonly double[] _ms = new double[10_000];
+    private const int Capacity = 10_000;
+    private readonly double[] _ms = new double[Capacity];
+    private readonly double[] _meshes = new double[Capacity];
+    private readonly double[] _draws = new double[Capacity];
+    private readonly double[] _quads = new double[Capacity];
     private int _count;
 
     public int Count => _count;
 
-    public void Add(double ms)
+    public void Add(double ms, int meshes, int draws, int quads)
     {
-        _ms[_count % _ms.Length] = ms;
+        int i = _count % Capacity;
+        _ms[i] = ms;
+        _meshes[i] = meshes;
+        _draws[i] = draws;
+        _quads[i] = quads;
         _count++;
     }
 
-    public double Percentile(double p)
+    public double Percentile(double p) => Percentile(_ms, p);
+
+    private double Percentile(double[] values, double p)
     {
-        int n = Math.Min(_count, _ms.Length);
+        int n = Math.Min(_count, Capacity);
         if (n == 0) return 0;
-        double[] sorted = _ms[..n];
+        double[] sorted = values[..n];
         Array.Sort(sorted);
         return sorted[Math.Clamp((int)Math.Round(p * (n - 1)), 0, n - 1)];
     }
 
-    public string Summary() => $"frames {Count}: median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms";
+    /// <summary>One line; the benchmark driver reads its numbers back, so keep the words and their order.</summary>
+    public string Summary() =>
+        $"frames {Count}: median {Percentile(0.5):F2} ms, p95 {Percentile(0.95):F2} ms, " +
+        $"meshes {Percentile(_meshes, 0.5):F0}, draws {Percentile(_draws, 0.5):F0}, quads {Percentile(_quads, 0.5):F0}";
 }

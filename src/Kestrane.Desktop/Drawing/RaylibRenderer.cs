@@ -51,7 +51,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib.EndDrawing();
         double now = _watch.Elapsed.TotalMilliseconds;
-        if (_lastFrameEnd >= 0) Stats.Add(now - _lastFrameEnd);
+        if (_lastFrameEnd >= 0) Stats.Add(now - _lastFrameEnd, _scene.MeshesDrawn, _scene.DrawCalls, _scene.QuadsDrawn);
         _lastFrameEnd = now;
     }
 

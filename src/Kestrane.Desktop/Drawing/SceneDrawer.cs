@@ -42,6 +42,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Meshes drawn in the last frame, after the view cull.</summary>
+    public int MeshesDrawn { get; private set; }
+
+    /// <summary>Textured quads (sprites and 3D texts) drawn in the last frame.</summary>
+    public int QuadsDrawn { get; private set; }
+
     /// <summary>Work that must happen outside drawing to the screen (3D text textures).</summary>
     public void Prepare(RenderRegistry reg) => _texts.Update(reg.Texts3D);
 
@@ -49,6 +55,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public bool Draw(GameHost host, RenderRegistry reg, RenderSettings settings, int width, int height)
     {
         DrawCalls = 0;
+        MeshesDrawn = 0;
+        QuadsDrawn = 0;
         int n = SortCameras(reg.Cameras);
         if (n == 0)
         {
@@ -179,6 +187,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Matrix4x4 toWorld = r.Transform.LocalToWorld;
             Matrix4x4 world = local * Matrix4x4.CreateTranslation(r.Center) * toWorld;
             if (!view.Sees(Vec3.Transform(r.Center, toWorld), Radius(world, height))) continue;
+            MeshesDrawn++;
             if (_lit.Valid)
             {
                 Vector4 color = Vector4.Clamp(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), Vector4.Zero, Vector4.One);
@@ -259,6 +268,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Texture2D tex = _sprites.Get(s.Sprite);
             float w = s.Size.X, h = s.Size.Y > 0f ? s.Size.Y : s.Size.X / s.Sprite.Aspect;
             Quad(tex, s.Transform, cam, s.FaceCamera, w, h, 0.5f, 0.5f, Rl.Color(s.Color), flipV: false);
+            QuadsDrawn++;
         }
     }
 
@@ -272,6 +282,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             float h = t.LineHeight * rt.Texture.Height / FontBook.BaseSize;
             float w = h * rt.Texture.Width / MathF.Max(1f, rt.Texture.Height);
             Quad(rt.Texture, t.Transform, cam, t.FaceCamera, w, h, t.Alignment.Horizontal(), 1f - t.Alignment.Vertical(), Color.White, flipV: true);
+            QuadsDrawn++;
         }
     }
 
