@@ -11,8 +11,14 @@ bool firstFrame = false;
 for (int i = 0; i < args.Length; i++)
 {
     string key = args[i].TrimStart('-');
-    if (key == "first-frame") firstFrame = true;
-    else if (opt.ContainsKey(key) && i + 1 < args.Length) opt[key] = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    if (key == "first-frame")
+    {
+        firstFrame = true;
+    }
+    else if (opt.ContainsKey(key) && i + 1 < args.Length)
+    {
+        opt[key] = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    }
     else
     {
         Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'");

@@ -267,27 +267,34 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (s.Sprite == null || !mask.Contains(s.SceneObject.Layer)) continue;
             Texture2D tex = _sprites.Get(s.Sprite);
             float w = s.Size.X, h = s.Size.Y > 0f ? s.Size.Y : s.Size.X / s.Sprite.Aspect;
-            Quad(tex, s.Transform, cam, s.FaceCamera, w, h, 0.5f, 0.5f, Rl.Color(s.Color), flipV: false);
+            Quad(tex, s.Transform, cam, s.FaceCamera, w, h, 0.5f, 0.5f, Rl.Color(s.Color), new Rectangle(0f, 1f, 1f, -1f));
             QuadsDrawn++;
         }
     }
 
     private void DrawTexts(RenderList<Text3D> list, LayerSet mask, Camera cam)
     {
+        Texture2D atlas = _texts.Atlas;
+        if (atlas.Id == 0) return;
         for (int i = 0; i < list.Count; i++)
         {
             Text3D t = list[i];
             if (t.Text.Length == 0 || !mask.Contains(t.SceneObject.Layer)) continue;
-            if (!_texts.TryGet(t, out RenderTexture2D rt)) continue;
-            float h = t.LineHeight * rt.Texture.Height / FontBook.BaseSize;
-            float w = h * rt.Texture.Width / MathF.Max(1f, rt.Texture.Height);
-            Quad(rt.Texture, t.Transform, cam, t.FaceCamera, w, h, t.Alignment.Horizontal(), 1f - t.Alignment.Vertical(), Color.White, flipV: true);
+            if (!_texts.TryGet(t, out Rectangle src)) continue;
+            float h = t.LineHeight * src.Height / FontBook.BaseSize;
+            float w = h * src.Width / MathF.Max(1f, src.Height);
+            float size = atlas.Width;
+            var uv = new Rectangle(src.X / size, src.Y / size, src.Width / size, src.Height / size);
+            Quad(atlas, t.Transform, cam, t.FaceCamera, w, h, t.Alignment.Horizontal(), 1f - t.Alignment.Vertical(), Color.White, uv);
             QuadsDrawn++;
         }
     }
 
-    /// <summary>A textured quad in the transform's x/y plane (or facing the camera); pivot (px, py) in 0..1 from the left/bottom.</summary>
-    private static void Quad(Texture2D tex, Transform t, Camera cam, bool faceCamera, float w, float h, float px, float py, Color color, bool flipV)
+    /// <summary>
+    /// A textured quad in the transform's x/y plane (or facing the camera); pivot (px, py) in 0..1 from the left/bottom;
+    /// <paramref name="uv"/> the texture's part, from its bottom-left corner (a negative height reads the rows top down).
+    /// </summary>
+    private static void Quad(Texture2D tex, Transform t, Camera cam, bool faceCamera, float w, float h, float px, float py, Color color, Rectangle uv)
     {
         Vec3 right, up;
         Matrix4x4 m = t.LocalToWorld;
@@ -305,14 +312,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         Vec3 o = t.Position - right * px - up * py;
         Vector3 a = Rl.World(o), b = Rl.World(o + right), c = Rl.World(o + right + up), d = Rl.World(o + up);
-        float v0 = flipV ? 0f : 1f, v1 = flipV ? 1f : 0f;
+        float u0 = uv.X, u1 = uv.X + uv.Width, v0 = uv.Y, v1 = uv.Y + uv.Height;
         Rlgl.Begin(RlQuads);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(0f, v0); Rlgl.Vertex3f(a.X, a.Y, a.Z);
-        Rlgl.TexCoord2f(1f, v0); Rlgl.Vertex3f(b.X, b.Y, b.Z);
-        Rlgl.TexCoord2f(1f, v1); Rlgl.Vertex3f(c.X, c.Y, c.Z);
-        Rlgl.TexCoord2f(0f, v1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
