@@ -27,6 +27,9 @@ public sealed class LaunchOptions
     /// <summary>The window steps the game 1/60 s a frame whatever the real frame time, so scripts replay exactly.</summary>
     public bool FixedFrames { get; private set; }
 
+    /// <summary>Write every sound clip as a WAV file into this folder, then exit.</summary>
+    public string? ExportSounds { get; private set; }
+
     public const string Usage = """
         Usage: Kestrane [options]
           --headless          run without a window (fixed 1/60 s frames)
@@ -44,6 +47,7 @@ public sealed class LaunchOptions
           --uncapped          do not hold the window to 60 frames per second
           --fixed-frames      step the window's game by exactly 1/60 s a frame (replays like --headless)
           --frame-stats       print the median and 95th-percentile frame time at exit
+          --export-sounds DIR write every sound clip as a WAV file into DIR and exit
           --help              show this text
         """;
 
@@ -71,6 +75,7 @@ public sealed class LaunchOptions
                 case "--screenshot": o.Screenshot = Next(args, ref i); break;
                 case "--shot-at": o.ShotFrames = FrameList(a, Next(args, ref i)); break;
                 case "--scene": o.Scene = Next(args, ref i); break;
+                case "--export-sounds": o.ExportSounds = Next(args, ref i); break;
                 case "--window":
                     {
                         string v = Next(args, ref i);

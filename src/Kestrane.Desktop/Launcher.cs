@@ -1,3 +1,4 @@
+using Kestrane.Desktop.Platform;
 using Kestrane.Desktop.Scenes;
 using Kestrane.Desktop.Window;
 using Kestrane.Engine.Hosting;
@@ -17,6 +18,7 @@ public static class Launcher
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (o.ExportSounds != null) return SoundExport.Run(o.ExportSounds, Console.Out, Console.Error);
         Action<GameHost> start = SceneStarter(o.Scene, o.TestKeys);
         if (!o.Headless) return WindowRunner.Run(o, LoadInput(o), start);
         return RunHeadless(o, start);

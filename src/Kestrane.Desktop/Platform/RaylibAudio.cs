@@ -5,7 +5,8 @@ namespace Kestrane.Desktop.Platform;
 
 /// <summary>
 /// Sounds on the audio device: each clip becomes a sound (WAV in memory → wave → sound) with a few aliases so a
-/// clip can overlap itself. Only valid sounds are ever played.
+/// clip can overlap itself. Only valid sounds are ever played. The device's mixed output runs through a
+/// <see cref="SoftLimiter"/>, so a crowded fight gets loud without ever clipping.
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -23,13 +24,25 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly List<int> _ended = new();
     private int _nextVoice = 1;
 
+    // Raylib hands the mixed device buffer (interleaved stereo floats) to this on its audio thread; the limiter is
+    // touched by nothing else. The delegate is kept in a field so the collector never takes it from raylib.
+    private static readonly SoftLimiter OutputLimiter = new(DeviceSampleRate);
+    private static readonly AudioCallback<float> LimitOutput = buffer => OutputLimiter.Process(buffer, 2);
+
+    /// <summary>The rate the device usually opens at; only the limiter's release time depends on it.</summary>
+    private const int DeviceSampleRate = 48000;
+
     private RaylibAudio() { }
 
     /// <summary>Opens the device; null (after one line on stderr) when there is none, and the game stays silent.</summary>
     public static RaylibAudio? TryOpen()
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.AttachAudioMixedProcessor(LimitOutput);
+            return new RaylibAudio();
+        }
         Console.Error.WriteLine("Kestrane: no audio device, sound is off");
         return null;
     }
@@ -110,6 +123,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             if (c.Voices.Length > 0) Raylib.UnloadSound(c.Voices[0]);
         }
         _clips.Clear();
+        Raylib.DetachAudioMixedProcessor(LimitOutput);
         Raylib.CloseAudioDevice();
     }
 }

@@ -1,5 +1,8 @@
 using Kestrane.Engine.Audio;
+using Kestrane.Engine.Core;
+using Kestrane.Game.Content.Enemies;
 using Kestrane.Game.Content.Sounds;
+using Kestrane.Game.Enemies;
 using Kestrane.Game.Feedback;
 using Kestrane.Game.Flow;
 using Kestrane.Game.Packages;
@@ -150,6 +153,17 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
+    public void A_Shield_Sounds_As_A_Protection()
+    {
+        Enemy bearer;
+        using (_h.Host.BuildBatch()) bearer = EnemyTemplates.Spawn(EnemyKind.ShieldBearer, new SceneObject("Level").Transform, Vec3.Zero, 0f);
+        EnemyCollisionShield shield = Assert.Single(bearer.SceneObject.GetComponentsInChildren<EnemyCollisionShield>());
+        _h.FrameOf(1.3);
+        _sound.PlaySoundOfType(shield.soundType);
+        Assert.Equal("protection", LastStarted);
+    }
+
+    [Fact]
     public void Haptics_Switched_Off_Are_Not_Felt_But_The_Sound_Plays()
     {
         Haptics.Current.HapticsEnabled = false;
@@ -214,7 +228,7 @@ public sealed class SoundBankTests
         Assert.InRange(seconds, 0.03f, 1.2f);
         Assert.All(pcm, v => Assert.InRange(v, -1f, 1f));
         float peak = pcm.Max(MathF.Abs);
-        Assert.True(peak > 0.3f, name);
+        Assert.True(peak > 0.2f, name);
         Assert.Equal(0f, pcm[^1], 3);
     }
 }

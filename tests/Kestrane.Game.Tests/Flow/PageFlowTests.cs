@@ -1,3 +1,4 @@
+using Kestrane.Engine.Audio;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
 using Kestrane.Game.Content.Scenes;
@@ -77,6 +78,15 @@ public sealed class PageFlowTests
         GameHost.Current.RunFrames(10);
         Assert.False(gm.configBtn.IsOpen);
         Assert.All(gm.configBtn.buttons, b => Assert.False(b.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_Button_Press_Clicks()
+    {
+        Launch("12 tap 55 50");
+        GameHost.Current.RunFrames(10);
+        var backend = (SilentAudioBackend)AudioMixer.Of(GameHost.Current).Backend;
+        Assert.Contains("buttonClick", backend.Started);
     }
 
     [Fact]

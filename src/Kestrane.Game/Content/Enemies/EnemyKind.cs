@@ -21,7 +21,7 @@ public sealed record EnemyKind(
     /// <summary>Speed (units per second) with which a kicked shield is thrown back.</summary>
     public float ShieldForce { get; init; } = 4f;
 
-    public SoundType ShieldSound { get; init; } = SoundType.metall;
+    public SoundType ShieldSound { get; init; } = SoundType.protection;
 
     /// <summary>Squared reach at which the slapping hand meets the fighter's hurt volume.</summary>
     public const float SlapReach = 1.1f;

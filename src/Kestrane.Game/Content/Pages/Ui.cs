@@ -1,6 +1,7 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Rendering;
 using Kestrane.Engine.UI;
+using Kestrane.Game.Feedback;
 
 namespace Kestrane.Game.Content.Pages;
 
@@ -70,10 +71,14 @@ internal static class Ui
     {
         UIImage face = Image(parent, name, anchor, position, size, Sprite.Of(SpriteShape.RoundedRect), color, takesPresses: true);
         var button = face.SceneObject.AddComponent<UIButton>();
+        button.OnClick.AddListener(Click);
         button.OnClick.AddListener(onClick);
         Text(face.SceneObject, "Label", new Vec2(0.5f, 0.5f), Vec2.Zero, size, label, fontSize, Cream);
         return button;
     }
+
+    /// <summary>Every button clicks when pressed, before it does its job.</summary>
+    private static void Click() => SoundManager.Instance?.ButtonSound();
 
     /// <summary>A round icon button.</summary>
     public static UIButton IconButton(SceneObject parent, string name, Vec2 anchor, Vec2 position, float diameter, SpriteShape icon,
@@ -81,6 +86,7 @@ internal static class Ui
     {
         UIImage face = Image(parent, name, anchor, position, new Vec2(diameter, diameter), Sprite.Of(SpriteShape.Circle), color, takesPresses: true);
         var button = face.SceneObject.AddComponent<UIButton>();
+        button.OnClick.AddListener(Click);
         button.OnClick.AddListener(onClick);
         Image(face.SceneObject, "Icon", new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(diameter * 0.6f, diameter * 0.6f), Sprite.Of(icon), Cream);
         return button;

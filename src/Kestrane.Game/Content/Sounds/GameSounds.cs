@@ -34,6 +34,13 @@ public static class GameSounds
         return m;
     }
 
+    /// <summary>Every clip the game plays, in a fixed order (kicks, hits, impacts, pages), for export and measuring.</summary>
+    public static IReadOnlyList<AudioClip> AllClips()
+    {
+        Clips c = Shared.Value;
+        return [.. c.Kicks, .. c.Thumps, c.Knock, c.Hard, c.Metal, c.Glass, c.Shield, c.Explosion, c.Click, .. c.EndScreen, c.Win, c.Fail];
+    }
+
     private static AudioSource[] Sources(SceneObject root, AudioClip[] clips)
     {
         var all = new AudioSource[clips.Length];

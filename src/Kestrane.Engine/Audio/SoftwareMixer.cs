@@ -1,0 +1,132 @@
+namespace Kestrane.Engine.Audio;
+
+/// <summary>
+/// A sound backend that mixes in software instead of on a device: every frame's <see cref="Tick"/> renders that much
+/// real time of the playing voices (volume, pitch by linear resampling) into a mono stream, through a
+/// <see cref="SoftLimiter"/> like the device's output. What a busy fight sounds like can so be rendered offline and
+/// measured; <see cref="Output"/> holds the stream.
+/// </summary>
+public sealed class SoftwareMixer : IAudioBackend
+{
+    private struct Voice
+    {
+        public int Id;
+        public AudioClip Clip;
+        public double Position;
+        public float Volume;
+        public float Pitch;
+        public bool Loop;
+    }
+
+    private readonly List<Voice> _voices = new();
+    private readonly List<float> _output = new();
+    private float[] _block = new float[4096];
+    private double _owedFrames;
+    private int _nextVoice = 1;
+
+    public SoftwareMixer(int sampleRate = 44100, SoftLimiter? limiter = null)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        SampleRate = sampleRate;
+        Limiter = limiter;
+    }
+
+    public int SampleRate { get; }
+
+    /// <summary>The output stage; null mixes raw (to hear or measure the sum as it would be without one).</summary>
+    public SoftLimiter? Limiter { get; }
+
+    /// <summary>Everything rendered so far, mono, in −1..1 when a limiter is set.</summary>
+    public IReadOnlyList<float> Output => _output;
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        int id = _nextVoice++;
+        _voices.Add(new Voice { Id = id, Clip = clip, Volume = Sane(volume), Pitch = SanePitch(pitch), Loop = loop });
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        int i = IndexOf(voice);
+        if (i >= 0) _voices.RemoveAt(i);
+    }
+
+    public bool IsPlaying(int voice) => IndexOf(voice) >= 0;
+
+    public void Update(int voice, float volume, float pitch)
+    {
+        int i = IndexOf(voice);
+        if (i < 0) return;
+        Voice v = _voices[i];
+        v.Volume = Sane(volume);
+        v.Pitch = SanePitch(pitch);
+        _voices[i] = v;
+    }
+
+    public void Tick(float realSeconds)
+    {
+        if (!(realSeconds > 0f)) return;
+        _owedFrames += realSeconds * (double)SampleRate;
+        int frames = (int)_owedFrames;
+        _owedFrames -= frames;
+        while (frames > 0)
+        {
+            int n = Math.Min(frames, _block.Length);
+            Render(_block.AsSpan(0, n));
+            frames -= n;
+        }
+    }
+
+    private void Render(Span<float> block)
+    {
+        block.Clear();
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            Voice v = _voices[i];
+            bool playing = Mix(ref v, block);
+            if (playing) _voices[i] = v;
+            else _voices.RemoveAt(i);
+        }
+        Limiter?.Process(block, 1);
+        for (int i = 0; i < block.Length; i++) _output.Add(block[i]);
+    }
+
+    /// <summary>Adds one voice into the block; false once a one-shot voice has played to its end.</summary>
+    private bool Mix(ref Voice v, Span<float> block)
+    {
+        AudioClip clip = v.Clip;
+        int length = clip.FrameCount;
+        if (length == 0) return false;
+        double step = v.Pitch * clip.SampleRate / SampleRate;
+        float[] s = clip.Samples;
+        int ch = clip.Channels;
+        for (int i = 0; i < block.Length; i++)
+        {
+            if (v.Position >= length - 1)
+            {
+                if (!v.Loop) return false;
+                v.Position -= length - 1;
+            }
+            int k = (int)v.Position;
+            float t = (float)(v.Position - k);
+            float a = s[k * ch], b = s[(k + 1) * ch];
+            block[i] += v.Volume * (a + (b - a) * t);
+            v.Position += step;
+        }
+        return true;
+    }
+
+    private int IndexOf(int voice)
+    {
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            if (_voices[i].Id == voice) return i;
+        }
+        return -1;
+    }
+
+    private static float Sane(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+
+    private static float SanePitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(MathF.Abs(pitch), 0.05f, 4f) : 1f;
+}
