@@ -39,6 +39,7 @@ public sealed partial class GameManager : Component
     private float endTimer;
     public int lvlMultiplier;
     private int maxImageCoins = 50;
+    private int imageFlightsDue;
     private bool prepare;
 
     private static readonly int[] RaisedCounts = new int[6];
@@ -108,6 +109,8 @@ public sealed partial class GameManager : Component
     /// </summary>
     private void AdoptScene(GameManager newcomer)
     {
+        // The old scene's coin images go with it: pay what they still carried.
+        SettleImageCoins();
         new PlayerData(player).CopyTo(newcomer.player);
         player = newcomer.player;
         tutorialDedo = newcomer.tutorialDedo;
@@ -138,6 +141,7 @@ public sealed partial class GameManager : Component
 
     public void SetPageState(PageState state)
     {
+        if (state != PageState.LevelWin) SettleImageCoins();
         tutorialDedo?.SetActive(!player.tutorialPlayed);
         normalDedo?.SetActive(player.tutorialPlayed);
         MainMenuCanvas?.SetActive(false);
@@ -153,6 +157,8 @@ public sealed partial class GameManager : Component
             case PageState.MainMenu:
                 lvlMultiplier = 0;
                 SetLevelCaption(player.tutorialPlayed ? "关卡" + player.level : "引导");
+                // The level that just ended may have raised the highscore.
+                ShowTotals();
                 gameOver = true;
                 MainMenuCanvas?.SetActive(true);
                 if (!prepare)

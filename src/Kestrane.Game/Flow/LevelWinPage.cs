@@ -6,7 +6,7 @@ using Kestrane.Engine.UI;
 namespace Kestrane.Game.Flow;
 
 /// <summary>
-/// The level-won page: level caption, the four-step progress through the current chapter of four levels,
+/// The level-won page: the caption of the level cleared, the four-step progress through the current chapter of four levels,
 /// and the pictures of this chapter and the next. Recomputed each time the page is shown.
 /// </summary>
 public sealed class LevelWinPage : Component
@@ -39,8 +39,15 @@ public sealed class LevelWinPage : Component
         }
         if (fillIndex >= 0 && fillIndex < particles.Length) particles[fillIndex].SetActive(true);
         SetImages(chapter);
-        if (levelText != null) levelText.Text = "关卡" + level.ToString(CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Text = ClearedCaption(level);
     }
+
+    /// <summary>
+    /// The caption names the level just cleared. The page is shown after the win has advanced the level, so that is
+    /// the one before; a page at level 1 follows the tutorial, which does not advance it.
+    /// </summary>
+    public static string ClearedCaption(int level) =>
+        level <= 1 ? "引导" : "关卡" + (level - 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Shows the pictures of chapter step i: this chapter's and the next one's.</summary>
     public void SetImages(int i)

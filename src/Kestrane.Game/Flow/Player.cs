@@ -17,11 +17,18 @@ public sealed class Player : Component
     public bool tutorialPlayed;
     public int failCounter;
 
+    /// <summary>
+    /// Reward coins the level-won page still has flying to the coin meter: counted into the save file, added to
+    /// <see cref="coins"/> as each flight lands. Not a field of the record itself.
+    /// </summary>
+    public int coinsInFlight;
+
     public void SavePlayer() => SaveSystem.SavePlayer(this);
 
     /// <summary>Loads the save file into this record; without data it falls back to the first-run values but keeps the tutorial flag.</summary>
     public void LoadPlayer()
     {
+        coinsInFlight = 0;
         PlayerData? data = SaveSystem.LoadPlayer();
         if (data != null)
         {

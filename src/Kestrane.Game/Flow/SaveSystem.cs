@@ -20,7 +20,13 @@ public static class SaveSystem
     public static string Path => Data.PathOf(FileName);
 
     /// <summary>Writes the record through a temporary file, so a crash mid-save leaves the previous file whole.</summary>
-    public static void SavePlayer(Player player) => Write(new PlayerData(player));
+    /// <remarks>Reward coins still flying to the coin meter are the player's already and are written with the rest.</remarks>
+    public static void SavePlayer(Player player)
+    {
+        var record = new PlayerData(player);
+        record.coins = Saturating.Add(record.coins, Math.Max(0, player.coinsInFlight));
+        Write(record);
+    }
 
     /// <summary>
     /// The stored record, with any member out of range brought into it; on the first run (or after an unreadable

@@ -41,6 +41,7 @@ public sealed class CoinFlightTests
         SceneObject meter = Element("Meter", new Vec2(240, 400));
         int coins = _run.Player.coins;
         Time.TimeScale = 0.01f; // game time crawls, so the flight cannot close the gap; real-time waits are unchanged
+        _run.Manager.SendImageCoins(1);
         AnimateToCorner icon = Icon(meter);
         // 0.5 s wait (30 frames), 25 scatter frames, 0.5 s wait (30 frames), then 200 flight frames.
         _run.Host.RunFrames(280);
@@ -59,6 +60,7 @@ public sealed class CoinFlightTests
     {
         int coins = _run.Player.coins;
         SceneObject meter = Element("Meter", new Vec2(0, 420));
+        _run.Manager.SendImageCoins(1);
         AnimateToCorner icon = Icon(meter);
         icon.Transform.LocalScale = Vec3.One;
         _run.Host.RunFrames(57); // past the first wait and the scatter
@@ -67,6 +69,24 @@ public sealed class CoinFlightTests
         _run.Host.RunFrames(31);
         Assert.False(icon.SceneObject.ActiveSelf);
         Assert.Equal(coins + 1, _run.Player.coins);
+    }
+
+    [Fact]
+    public void A_Popped_Up_Icon_Flies_Into_The_Meter_Well_Before_The_Flight_Runs_Out()
+    {
+        // At its popped-up scale of 30 the icon still moves in its parent's units: it lands, not times out.
+        SceneObject meter = Element("Meter", new Vec2(230, 440));
+        _run.Manager.SendImageCoins(1);
+        AnimateToCorner icon = Icon(meter);
+        int frames = 0;
+        while (icon.SceneObject.ActiveSelf && frames < 400)
+        {
+            _run.Host.RunFrame();
+            frames++;
+        }
+        // 30 + 25 + 30 frames of pop, scatter and wait; then the slowest flight (a twentieth of the gap a frame).
+        Assert.InRange(frames, 86, 85 + 180);
+        Assert.Equal(0, _run.Player.coinsInFlight);
     }
 }
 

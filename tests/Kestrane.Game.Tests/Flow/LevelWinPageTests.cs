@@ -40,6 +40,7 @@ public sealed class LevelWinPageTests
         Assert.Equal(Enumerable.Range(0, 4).Select(j => j == marked), page.particles.Select(p => p.ActiveSelf));
         Assert.Same(pictures[current], page.currentLevelImage.Sprite);
         Assert.Same(pictures[next], page.nextLevelImage.Sprite);
-        Assert.Equal("关卡" + level, page.levelText.Text);
+        // The caption names the level just cleared: the page follows the win, which has already advanced the level.
+        Assert.Equal(level == 1 ? "引导" : "关卡" + (level - 1), page.levelText.Text);
     }
 }

@@ -1,6 +1,7 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Rendering;
 using Kestrane.Engine.UI;
+using Kestrane.Game.Feedback.UiAnimations;
 using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Content.Pages;
@@ -30,7 +31,8 @@ public static class GamePages
         gm.LevelwinCanvas = BuildLevelWon(root, gm, player);
         gm.GameOverCanvas = BuildGameOver(root, gm);
         // Built last so the total stays bright over the pages' backdrops.
-        BuildCoinCounter(root, gm);
+        SceneObject meter = BuildCoinCounter(root, gm);
+        foreach (SceneObject coin in gm.coinImages) coin.GetComponent<AnimateToCorner>()!.meter = meter;
         BuildProgressNotice(root);
         return root;
     }
@@ -43,14 +45,35 @@ public static class GamePages
         root.AddComponent<ProgressNotice>().notice = text;
     }
 
-    /// <summary>The coin total, top right, over every page.</summary>
-    private static void BuildCoinCounter(SceneObject root, GameManager gm)
+    /// <summary>The coin total, top right, over every page; returns the coin icon the reward's coins fly into.</summary>
+    private static SceneObject BuildCoinCounter(SceneObject root, GameManager gm)
     {
         SceneObject bar = Ui.Node(root, "Coins", Ui.TopRight, new Vec2(-95, -50), new Vec2(170, 56));
         Ui.Image(bar, "Plate", Ui.Middle, Vec2.Zero, new Vec2(170, 56), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0f, 0f, 0f, 0.35f));
-        Ui.Image(bar, "Coin", new Vec2(0f, 0.5f), new Vec2(28, 0), new Vec2(48, 48), Sprite.Of(SpriteShape.Coin), Ui.Gold);
+        UIImage coin = Ui.Image(bar, "Coin", new Vec2(0f, 0.5f), new Vec2(28, 0), new Vec2(48, 48), Sprite.Of(SpriteShape.Coin), Ui.Gold);
         gm.coinsText = Ui.Text(bar, "Total", new Vec2(0.6f, 0.5f), Vec2.Zero, new Vec2(110, 50), "0", 34, Ui.Cream);
+        return coin.SceneObject;
     }
+
+    /// <summary>
+    /// The coins of the reward that fly to the meter: each pops up at the panel's centre at 30 times its size,
+    /// scatters and flies. Their node is at half scale, so the scatter of up to 400 units stays on the page.
+    /// </summary>
+    private static void BuildCoinFlights(SceneObject page, GameManager gm)
+    {
+        SceneObject flights = Ui.Node(page, "CoinFlights", Ui.Middle, new Vec2(0, -20), new Vec2(2, 2));
+        flights.Transform.LocalScale = new Vec3(0.5f, 0.5f, 1f);
+        for (int i = 0; i < CoinFlightImages; i++)
+        {
+            UIImage coin = Ui.Image(flights, "CoinImage" + i, Ui.Middle, Vec2.Zero, new Vec2(3.2f, 3.2f), Sprite.Of(SpriteShape.Coin), Ui.Gold);
+            coin.SceneObject.SetActive(false);
+            coin.SceneObject.AddComponent<AnimateToCorner>();
+            gm.coinImages.Add(coin.SceneObject);
+        }
+    }
+
+    /// <summary>Coin images on the level-won page: the reward's flying share is split between at most this many.</summary>
+    public const int CoinFlightImages = 10;
 
     private static SceneObject BuildMainMenu(SceneObject root, GameManager gm)
     {
@@ -183,15 +206,10 @@ public static class GamePages
         Row(panel, 40, "奖励", out gm.levelEndCoinsAmount);
         gm.multiplierText = Ui.Text(panel, "Multiplier", Ui.Middle, new Vec2(165, 40), new Vec2(100, 56), "x0", 44, new Rgba(1f, 0.45f, 0.3f));
         Row(panel, -25, "总计", out gm.totalAmountText);
-        for (int i = 0; i < 5; i++)
-        {
-            UIImage coin = Ui.Image(panel, "CoinImage" + i, Ui.Middle, new Vec2(-120 + i * 60, -100), new Vec2(44, 44), Sprite.Of(SpriteShape.Coin), Ui.Gold);
-            coin.SceneObject.SetActive(false);
-            gm.coinImages.Add(coin.SceneObject);
-        }
 
         gm.NextLevelButton = Ui.Button(page, "NextLevel", Ui.Bottom, new Vec2(0, 190), new Vec2(320, 100), "下一关", new Rgba(0.2f, 0.7f, 0.35f),
             () => Live.NextLevel(), 48);
+        BuildCoinFlights(page, gm);
         return page;
     }
 

@@ -5,7 +5,7 @@ using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Feedback.UiAnimations;
 
-/// <summary>A coin icon that pops up, scatters to a random spot and flies into the coin meter, crediting one coin.</summary>
+/// <summary>A coin icon that pops up, scatters to a random spot and flies into the coin meter, crediting its share of the coins in flight.</summary>
 public sealed class AnimateToCorner : Component
 {
     /// <summary>The coin meter the icon flies into.</summary>
@@ -45,7 +45,7 @@ public sealed class AnimateToCorner : Component
             Vec2 from = rect.ScreenPivot;
             Vec2 to = meterRect.ScreenPivot;
             Vec2 next = Vec2.Lerp(from, to, Math.Clamp(Time.DeltaTime * speed, 0f, 1f));
-            rect.AnchoredPosition += (next - from) / rect.PixelScale;
+            rect.AnchoredPosition += (next - from) / ParentScale(rect);
             if (MathF.Abs(next.X - to.X) < 0.1f)
             {
                 Credit();
@@ -56,10 +56,21 @@ public sealed class AnimateToCorner : Component
         if (SceneObject.ActiveSelf) Credit();
     }
 
+    /// <summary>Screen pixels per unit of the icon's position, which lives in its parent's space (its own scale aside).</summary>
+    private Vec2 ParentScale(UIRect rect)
+    {
+        Vec2 k = rect.PixelScale;
+        Vec3 own = Transform.LocalScale;
+        return new Vec2(own.X != 0f ? k.X / own.X : k.X, own.Y != 0f ? k.Y / own.Y : k.Y);
+    }
+
     private void Credit()
     {
         // Deactivating ends this routine; the credit still runs as part of this step.
         SceneObject.SetActive(false);
-        GameManager.Instance?.OnCoinCollect(1, true);
+        // The landing carries its share of the coins in flight. It reveals no further image: every landing would
+        // start another flight, and the page would pay on for as long as it is shown.
+        GameManager? game = GameManager.Instance;
+        game?.OnCoinCollect(game.TakeImageShare(), false);
     }
 }
