@@ -1,6 +1,7 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Physics;
+using Kestrane.Game.Content.Levels.Data;
 using Kestrane.Game.Content.Scenes;
 using Kestrane.Game.Enemies;
 using Kestrane.Game.Flow;
@@ -59,20 +60,11 @@ public static class EnemyBench
 
     private static int BusiestLevel()
     {
-        LevelPrefabs catalogue = LevelPrefabs.Instance!;
-        int best = 0, most = -1;
-        var found = new List<Enemy>();
-        for (int i = 0; i < catalogue.levelPrefabs.Length; i++)
+        LevelCampaign campaign = LevelCampaign.Load(LevelCampaign.ShippedDirectory);
+        int best = 0;
+        for (int i = 1; i < campaign.Levels.Count; i++)
         {
-            SceneObject? template = catalogue.levelPrefabs[i].levelPrefab;
-            if (template == null) continue;
-            found.Clear();
-            template.GetComponentsInChildren(found, includeInactive: true);
-            if (found.Count > most)
-            {
-                most = found.Count;
-                best = i;
-            }
+            if (campaign.Levels[i].EnemyCount > campaign.Levels[best].EnemyCount) best = i;
         }
         return best + 1;
     }

@@ -29,6 +29,11 @@ public sealed class LaunchOptions
 
     /// <summary>Write every sound clip as a WAV file into this folder, then exit.</summary>
     public string? ExportSounds { get; private set; }
+    /// <summary>Folder of the level files and campaign list (default: the levels shipped beside the program).</summary>
+    public string? LevelsDir { get; private set; }
+
+    /// <summary>A bot plays the game through the same input a player gives.</summary>
+    public bool Autoplay { get; private set; }
 
     public const string Usage = """
         Usage: Kestrane [options]
@@ -48,6 +53,8 @@ public sealed class LaunchOptions
           --fixed-frames      step the window's game by exactly 1/60 s a frame (replays like --headless)
           --frame-stats       print the median and 95th-percentile frame time at exit
           --export-sounds DIR write every sound clip as a WAV file into DIR and exit
+          --levels DIR        read the level files from DIR (F5 in the window reloads them)
+          --autoplay          a bot plays through the player's input (pointer swipes and keys)
           --help              show this text
         """;
 
@@ -67,6 +74,8 @@ public sealed class LaunchOptions
                 case "--uncapped": o.Uncapped = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
                 case "--fixed-frames": o.FixedFrames = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--levels": o.LevelsDir = Next(args, ref i); break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames": o.Frames = PositiveInt(a, Next(args, ref i)); break;
                 case "--seed": o.Seed = Int(a, Next(args, ref i)); break;

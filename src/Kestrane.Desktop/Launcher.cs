@@ -3,6 +3,7 @@ using Kestrane.Desktop.Scenes;
 using Kestrane.Desktop.Window;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
+using Kestrane.Game.Content.Levels.Data;
 using Kestrane.Game.Content.Scenes;
 
 namespace Kestrane.Desktop;
@@ -19,15 +20,26 @@ public static class Launcher
             return 0;
         }
         if (o.ExportSounds != null) return SoundExport.Run(o.ExportSounds, Console.Out, Console.Error);
-        Action<GameHost> start = SceneStarter(o.Scene, o.TestKeys);
+        LevelCampaign? campaign = null;
+        if (o.Scene is null or "game")
+        {
+            campaign = LevelCampaign.Load(o.LevelsDir ?? LevelCampaign.ShippedDirectory);
+            foreach (string line in campaign.Errors) Console.Error.WriteLine($"Kestrane: {line}");
+            if (campaign.Levels.Count == 0)
+            {
+                Console.Error.WriteLine($"Kestrane: the campaign in {campaign.Directory} has no valid level; nothing to play");
+                return 1;
+            }
+        }
+        Action<GameHost> start = SceneStarter(o.Scene, o.TestKeys, campaign);
         if (!o.Headless) return WindowRunner.Run(o, LoadInput(o), start);
         return RunHeadless(o, start);
     }
 
     /// <summary>The game, or one of the desktop's own test scenes.</summary>
-    private static Action<GameHost> SceneStarter(string? name, bool testKeys) => name switch
+    private static Action<GameHost> SceneStarter(string? name, bool testKeys, LevelCampaign? campaign) => name switch
     {
-        null or "game" => host => GameSetup.Launch(host, new GameOptions { TestKeys = testKeys }),
+        null or "game" => host => GameSetup.Launch(host, new GameOptions { TestKeys = testKeys, Campaign = campaign }),
         "stress" => StressScene.Build,
         "probe" => ProbeScene.Build,
         "fills" => FillScene.Build,

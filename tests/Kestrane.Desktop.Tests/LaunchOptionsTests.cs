@@ -44,4 +44,17 @@ public sealed class LaunchOptionsTests
     {
         Assert.Equal(0, Launcher.Run(["--headless", "--frames", "5", "--data-dir", Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N"))]));
     }
+
+    [Fact]
+    public void A_Campaign_Without_A_Valid_Level_Exits_One_Instead_Of_Starting_Empty()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "campaign.json"), """{ "levels": ["only.json"] }""");
+        File.WriteAllText(Path.Combine(dir, "only.json"), "{ \"name\": ");
+        using var app = new AppProcess(["--headless", "--frames", "5", "--levels", dir], withDisplay: false);
+        Assert.Equal(1, app.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains(app.Errors, e => e.StartsWith("Kestrane: only.json: line 1", StringComparison.Ordinal));
+        Assert.Contains(app.Errors, e => e.Contains("has no valid level", StringComparison.Ordinal));
+    }
 }

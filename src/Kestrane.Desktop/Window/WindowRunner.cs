@@ -3,6 +3,7 @@ using Kestrane.Desktop.Platform;
 using Kestrane.Engine.Audio;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
+using Kestrane.Game.Content.Levels;
 using Raylib_cs;
 
 namespace Kestrane.Desktop.Window;
@@ -68,6 +69,8 @@ internal static class WindowRunner
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen(o);
+            // Read from the keyboard itself, so the reload also works while a script or the bot plays.
+            if (Raylib.IsKeyPressed(KeyboardKey.F5)) host.Services.Get<LevelReloader>()?.Reload();
             host.Input.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             host.Input.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             frame++;

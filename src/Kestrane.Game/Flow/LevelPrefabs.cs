@@ -76,6 +76,10 @@ public sealed class LevelPrefabs : Component
             currentLevel = SceneObject.CopyOf(record.levelPrefab, lvlParent);
             currentLevel.SetActive(true);
         }
+        else if (record.build != null)
+        {
+            currentLevel = record.build(lvlParent);
+        }
         render.Fog = record.fog;
         if (record.fog)
         {

@@ -3,9 +3,11 @@ using Kestrane.Engine.Rendering;
 
 namespace Kestrane.Game.Flow;
 
-/// <summary>One authored level record: its template, sky and fog.</summary>
+/// <summary>One authored level record: its template (or the builder that makes its level object), sky and fog.</summary>
 public sealed class ScriptableLevelPrefabs
 {
+    /// <summary>The level's name, for messages and the state dump.</summary>
+    public string name = "";
     public SkyMaterial? skybox;
     /// <summary>The level's content; may be absent (an empty level with this sky and fog).</summary>
     public SceneObject? levelPrefab;
@@ -14,4 +16,15 @@ public sealed class ScriptableLevelPrefabs
     /// <summary>Linear fog distances in world units.</summary>
     public int fogStartDistance = 200;
     public int fogEndDistance = 2000;
+
+    /// <summary>
+    /// Builds the level object under the given parent when the record has no template: levels read from files are
+    /// built from their checked data at every preparation instead of being copied.
+    /// </summary>
+    public Func<Transform?, SceneObject>? build;
+
+    /// <summary>Theme of the scenery around the path (courtyard, bamboo, rooftops, ...); none for a bare level.</summary>
+    public string? scenery;
+
+    public LevelGrading grading = LevelGrading.None;
 }

@@ -32,9 +32,9 @@ public sealed class RegularLevelEndTests
     }
 
     [Theory]
-    [InlineData(0, "Courtyard", LevelDressing.CourtyardEnd)]
-    [InlineData(1, "Bamboo", LevelDressing.BambooEnd)]
-    [InlineData(2, "Rooftops", LevelDressing.RooftopsEnd)]
+    [InlineData(0, "Courtyard", 46f)]
+    [InlineData(1, "Bamboo", 51f)]
+    [InlineData(2, "Rooftops", 56f)]
     public void Walking_Forward_From_Near_The_End_Wins_The_Level(int index, string name, float endZ)
     {
         GameManager.ResetStatics();

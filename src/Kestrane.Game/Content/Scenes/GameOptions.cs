@@ -1,4 +1,5 @@
 using Kestrane.Engine.Hosting;
+using Kestrane.Game.Content.Levels.Data;
 
 namespace Kestrane.Game.Content.Scenes;
 
@@ -10,6 +11,12 @@ public sealed class GameOptions
     /// also walks the fighter forward.
     /// </summary>
     public bool TestKeys { get; init; }
+
+    /// <summary>The campaign already read at launch; when absent the game scene reads <see cref="LevelsDirectory"/>.</summary>
+    public LevelCampaign? Campaign { get; init; }
+
+    /// <summary>Where the level files live (default: the levels shipped beside the program).</summary>
+    public string? LevelsDirectory { get; init; }
 
     /// <summary>The options a host was launched with (defaults when none were given).</summary>
     public static GameOptions Of(GameHost host) => host.Services.Get<GameOptions>() ?? new GameOptions();

@@ -5,6 +5,7 @@ using Kestrane.Game.Content.Enemies;
 using Kestrane.Game.Content.Feedback;
 using Kestrane.Game.Content.LevelPieces;
 using Kestrane.Game.Content.Levels;
+using Kestrane.Game.Content.Levels.Data;
 using Kestrane.Game.Content.Pages;
 using Kestrane.Game.Content.PlayerRig;
 using Kestrane.Game.Flow;
@@ -38,7 +39,10 @@ public static class GameSceneBuilder
         var catalogue = catalogueObject.AddComponent<LevelPrefabs>();
         catalogue.player = player;
         catalogue.lvlParent = levelParent.Transform;
-        LevelCatalog.Fill(catalogue, templates.Transform);
+        GameOptions options = GameOptions.Of(host);
+        LevelCampaign campaign = options.Campaign ?? LevelCampaign.Load(options.LevelsDirectory ?? LevelCampaign.ShippedDirectory);
+        LevelCatalog.Fill(catalogue, templates.Transform, campaign);
+        host.Services.Set(new LevelReloader(campaign.Directory, line => Console.Error.WriteLine("Kestrane: " + line)));
 
         SceneObject pages = GamePages.Build(gm, player, out UpdateProgressBar progress);
 
