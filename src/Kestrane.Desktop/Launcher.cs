@@ -61,15 +61,7 @@ public static class Launcher
 
     private static IInputSource? LoadInput(LaunchOptions o)
     {
-        if (o.InputFile == null) return null;
-        try
-        {
-            return new ScriptedInput(InputScript.Load(o.InputFile));
-        }
-        catch (IOException e)
-        {
-            throw new FormatException($"cannot read input script '{o.InputFile}': {e.Message}");
-        }
+        return o.InputFile == null ? null : new ScriptedInput(InputScript.Load(o.InputFile));
     }
 
     private static int RunHeadless(LaunchOptions o, Action<GameHost> start)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Kestrane.Engine.Input;
 
@@ -9,10 +10,25 @@ namespace Kestrane.Engine.Input;
 /// <c>tap X Y</c> (down now, up two frames later),
 /// <c>swipe X1 Y1 X2 Y2 N</c> (down at the start, N frames of movement, up one frame after),
 /// <c>key NAME down|up</c>, <c>press NAME</c> (down now, up two frames later), <c>stick X Y</c>.
-/// Blank lines and lines starting with '#' are ignored.
+/// Blank lines and lines starting with '#' are ignored; lines may end in LF, CR LF or CR.
+/// A line that is not exactly one of these is an error naming the script and the line: nothing is guessed.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>The last frame a command may name (about 19 days at 60 frames a second).</summary>
+    public const long MaxFrame = 100_000_000;
+
+    public const int MaxSwipeSteps = 3600;
+
+    /// <summary>Coordinates and stick values beyond this are refused (a dragged pointer may leave the window; the stick is clamped to −1..1).</summary>
+    public const float MaxCoordinate = 100_000f;
+
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    public const int MaxEvents = 1_000_000;
+
+    private const int EchoLength = 60;
+
     public enum Op
     {
         PointerDown,
@@ -25,6 +41,8 @@ public sealed class InputScript
 
     public readonly record struct Event(long Frame, Op Op, float X, float Y, Key Key);
 
+    private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
+
     private readonly List<Event> _events = new();
 
     public IReadOnlyList<Event> Events => _events;
@@ -32,47 +50,108 @@ public sealed class InputScript
     /// <summary>The last frame any event happens on.</summary>
     public long LastFrame => _events.Count == 0 ? 0 : _events[^1].Frame;
 
-    public static InputScript Parse(string text)
+    /// <summary>Parses a script; a bad line throws <see cref="FormatException"/> naming <paramref name="source"/> and the line.</summary>
+    public static InputScript Parse(string text, string source = "input script")
     {
         var script = new InputScript();
-        string[] lines = text.Split('\n');
-        for (int n = 0; n < lines.Length; n++)
+        int n = 0;
+        foreach (ReadOnlySpan<char> raw in text.AsSpan().EnumerateLines())
         {
-            string line = lines[n].Trim();
+            n++;
+            string line = raw.Trim().ToString();
+            if (n == 1) line = line.TrimStart('\uFEFF');
             if (line.Length == 0 || line[0] == '#') continue;
             try
             {
-                script.ParseLine(line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+                script.ParseLine(line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries));
             }
-            catch (Exception e) when (e is FormatException or IndexOutOfRangeException or ArgumentException)
+            catch (FormatException e)
             {
-                throw new FormatException($"input script line {n + 1}: '{line}': {e.Message}", e);
+                throw new FormatException($"{source} line {n}: {e.Message} ('{Echo(line)}')", e);
             }
+            if (script._events.Count > MaxEvents)
+                throw new FormatException($"{source} line {n}: the script makes more than {MaxEvents} events");
         }
         script._events.Sort(static (a, b) => a.Frame.CompareTo(b.Frame));
         return script;
     }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>Reads and parses a script file; every fault (missing, a directory, too large, binary, a bad line) is a <see cref="FormatException"/>.</summary>
+    public static InputScript Load(string path)
+    {
+        string source = $"input script '{path}'";
+        byte[] bytes = ReadCapped(path, source);
+        int bad = BinaryOffset(bytes);
+        if (bad >= 0) throw new FormatException($"{source} is not a text file (byte {bad} is not text); nothing was played");
+        string text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes);
+        return Parse(text, source);
+    }
+
+    private static byte[] ReadCapped(string path, string source)
+    {
+        try
+        {
+            if (Directory.Exists(path)) throw new FormatException($"{source} is a directory, not a file");
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var buffer = new MemoryStream();
+            var chunk = new byte[81920];
+            int read;
+            while ((read = fs.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                buffer.Write(chunk, 0, read);
+                if (buffer.Length > MaxBytes) throw new FormatException($"{source} is larger than {MaxBytes / (1024 * 1024)} MB");
+            }
+            return buffer.ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new FormatException($"cannot read {source}: {e.Message.ReplaceLineEndings(" ")}", e);
+        }
+    }
+
+    /// <summary>The offset of the first byte that no text script holds (a control byte or broken UTF-8), or −1.</summary>
+    private static int BinaryOffset(byte[] bytes)
+    {
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            byte b = bytes[i];
+            if ((b < 0x20 && b is not ((byte)'\t' or (byte)'\n' or (byte)'\r')) || b == 0x7F) return i;
+        }
+        try
+        {
+            new UTF8Encoding(false, throwOnInvalidBytes: true).GetCharCount(bytes);
+        }
+        catch (DecoderFallbackException e)
+        {
+            return Math.Max(0, e.Index);
+        }
+        return -1;
+    }
 
     private void ParseLine(string[] t)
     {
-        long f = long.Parse(t[0], CultureInfo.InvariantCulture);
-        if (f < 0) throw new FormatException("frame must be 0 or more");
-        switch (t[1].ToLowerInvariant())
+        long f = Frame(t[0]);
+        if (t.Length < 2) throw new FormatException("a frame needs a command after it");
+        string command = t[1].ToLowerInvariant();
+        switch (command)
         {
-            case "down": Add(f, Op.PointerDown, F(t[2]), F(t[3])); break;
-            case "move": Add(f, Op.PointerMove, F(t[2]), F(t[3])); break;
-            case "up": Add(f, Op.PointerUp, F(t[2]), F(t[3])); break;
+            case "down": Args(t, 2, "X Y"); Add(f, Op.PointerDown, Coord(t[2]), Coord(t[3])); break;
+            case "move": Args(t, 2, "X Y"); Add(f, Op.PointerMove, Coord(t[2]), Coord(t[3])); break;
+            case "up": Args(t, 2, "X Y"); Add(f, Op.PointerUp, Coord(t[2]), Coord(t[3])); break;
             case "tap":
-                Add(f, Op.PointerDown, F(t[2]), F(t[3]));
-                Add(f + 2, Op.PointerUp, F(t[2]), F(t[3]));
-                break;
+                {
+                    Args(t, 2, "X Y");
+                    float x = Coord(t[2]), y = Coord(t[3]);
+                    Add(f, Op.PointerDown, x, y);
+                    Add(f + 2, Op.PointerUp, x, y);
+                    break;
+                }
             case "swipe":
                 {
-                    float x1 = F(t[2]), y1 = F(t[3]), x2 = F(t[4]), y2 = F(t[5]);
-                    int steps = int.Parse(t[6], CultureInfo.InvariantCulture);
-                    if (steps < 1) throw new FormatException("a swipe needs at least one step");
+                    Args(t, 5, "X1 Y1 X2 Y2 STEPS");
+                    float x1 = Coord(t[2]), y1 = Coord(t[3]), x2 = Coord(t[4]), y2 = Coord(t[5]);
+                    if (!int.TryParse(t[6], NumberStyles.None, CultureInfo.InvariantCulture, out int steps) || steps < 1 || steps > MaxSwipeSteps)
+                        throw new FormatException($"swipe steps must be a whole number 1..{MaxSwipeSteps}, not '{Echo(t[6])}'");
                     Add(f, Op.PointerDown, x1, y1);
                     for (int i = 1; i <= steps; i++)
                     {
@@ -84,32 +163,73 @@ public sealed class InputScript
                 }
             case "key":
                 {
+                    Args(t, 2, "NAME down|up");
                     Key key = ParseKey(t[2]);
                     bool down = t[3].Equals("down", StringComparison.OrdinalIgnoreCase);
-                    if (!down && !t[3].Equals("up", StringComparison.OrdinalIgnoreCase)) throw new FormatException("key takes down or up");
+                    if (!down && !t[3].Equals("up", StringComparison.OrdinalIgnoreCase)) throw new FormatException($"key takes down or up, not '{Echo(t[3])}'");
                     Add(f, down ? Op.KeyDown : Op.KeyUp, 0, 0, key);
                     break;
                 }
             case "press":
                 {
+                    Args(t, 1, "NAME");
                     Key key = ParseKey(t[2]);
                     Add(f, Op.KeyDown, 0, 0, key);
                     Add(f + 2, Op.KeyUp, 0, 0, key);
                     break;
                 }
-            case "stick": Add(f, Op.Stick, F(t[2]), F(t[3])); break;
-            default: throw new FormatException($"unknown command '{t[1]}'");
+            case "stick": Args(t, 2, "X Y"); Add(f, Op.Stick, Coord(t[2]), Coord(t[3])); break;
+            default: throw new FormatException($"unknown command '{Echo(t[1])}'");
         }
     }
 
-    private static Key ParseKey(string name)
+    /// <summary>Exactly <paramref name="count"/> values after the command: a missing one or one too many is an error.</summary>
+    private static void Args(string[] t, int count, string usage)
     {
-        if (name.Length == 1 && char.IsDigit(name[0])) name = "Digit" + name;
-        if (Enum.TryParse(name, ignoreCase: true, out Key k) && k is not (Key.None or Key.Count)) return k;
-        throw new FormatException($"unknown key '{name}'");
+        int given = t.Length - 2;
+        if (given != count) throw new FormatException($"{t[1].ToLowerInvariant()} takes {usage} ({count} value{(count == 1 ? "" : "s")}), not {given}");
+    }
+
+    private static long Frame(string s)
+    {
+        if (!long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out long f) || f > MaxFrame)
+            throw new FormatException($"the frame must be a whole number 0..{MaxFrame}, not '{Echo(s)}'");
+        return f;
+    }
+
+    private static float Coord(string s)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            throw new FormatException($"'{Echo(s)}' is not a finite number");
+        if (Math.Abs(v) > MaxCoordinate) throw new FormatException($"{Echo(s)} is beyond ±{MaxCoordinate.ToString(CultureInfo.InvariantCulture)}");
+        return v;
+    }
+
+    private static Key ParseKey(string name) =>
+        KeyNames.TryGetValue(name, out Key k) ? k : throw new FormatException($"unknown key '{Echo(name)}'");
+
+    /// <summary>Keys by name only (any case), digits also as "0".."9": never by number or as a combination.</summary>
+    private static Dictionary<string, Key> BuildKeyNames()
+    {
+        var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
+        foreach (Key k in Enum.GetValues<Key>())
+        {
+            if (k is Key.None or Key.Count) continue;
+            names[k.ToString()] = k;
+        }
+        for (int d = 0; d <= 9; d++) names[d.ToString(CultureInfo.InvariantCulture)] = Key.Digit0 + d;
+        return names;
+    }
+
+    /// <summary>A piece of the line for a message: shortened, control characters shown as '?'.</summary>
+    private static string Echo(string s)
+    {
+        string shown = s.Length <= EchoLength ? s : s[..EchoLength] + "…";
+        return string.Create(shown.Length, shown, static (span, src) =>
+        {
+            for (int i = 0; i < src.Length; i++) span[i] = char.IsControl(src[i]) ? '?' : src[i];
+        });
     }
 
     private void Add(long f, Op op, float x, float y, Key key = Key.None) => _events.Add(new Event(f, op, x, y, key));
-
-    private static float F(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
 }

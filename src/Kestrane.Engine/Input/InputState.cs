@@ -47,13 +47,20 @@ public sealed class InputState
 
     // ---- raw state, written by backends and scripts between BeginFrame and EndPoll ----
 
+    // Backends and scripts are outside input: a position or axis that is not a finite number never gets past here,
+    // since one NaN in a swipe or a walk direction poisons the physics.
+
     public void SetPointer(bool down, Vec2 screenPosition)
     {
         _rawPointerDown = down;
-        PointerPosition = screenPosition;
+        SetPointerPosition(screenPosition);
     }
 
-    public void SetPointerPosition(Vec2 screenPosition) => PointerPosition = screenPosition;
+    /// <summary>A position that is not finite is ignored: the pointer stays where it was.</summary>
+    public void SetPointerPosition(Vec2 screenPosition)
+    {
+        if (Finite(screenPosition)) PointerPosition = screenPosition;
+    }
 
     public bool RawPointerDown => _rawPointerDown;
 
@@ -62,16 +69,22 @@ public sealed class InputState
     /// <summary>Real touches this frame (phase and delta are worked out by the backend).</summary>
     public void SetTouches(ReadOnlySpan<Touch> touches)
     {
-        _rawTouchCount = Math.Min(touches.Length, MaxTouches);
-        touches[.._rawTouchCount].CopyTo(_rawTouches);
+        _rawTouchCount = 0;
+        foreach (Touch t in touches)
+        {
+            if (_rawTouchCount == MaxTouches) break;
+            if (Finite(t.Position) && Finite(t.DeltaPosition)) _rawTouches[_rawTouchCount++] = t;
+        }
     }
 
-    /// <summary>An analogue stick (gamepad) added to the Horizontal and Vertical axes, each −1..1.</summary>
+    /// <summary>An analogue stick (gamepad) added to the Horizontal and Vertical axes, each −1..1; a value that is not finite reads as 0.</summary>
     public void SetStick(float x, float y)
     {
-        _stickX = Math.Clamp(x, -1f, 1f);
-        _stickY = Math.Clamp(y, -1f, 1f);
+        _stickX = float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) : 0f;
+        _stickY = float.IsFinite(y) ? Math.Clamp(y, -1f, 1f) : 0f;
     }
+
+    private static bool Finite(Vec2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     internal void BeginFrame()
     {
