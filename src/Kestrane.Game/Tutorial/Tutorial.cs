@@ -41,8 +41,6 @@ public sealed class Tutorial : Component
     private int currentTutorialStep;
     private bool ready;
 
-    // One array per swipe length, reused, so a swipe allocates nothing in steady play.
-    [NotCopied] private readonly Vec3[]?[] _arraysByLength = new Vec3[]?[Engine.Rendering.TrailRenderer.Capacity + 1];
     [NotCopied] private readonly Wait endOfFrame = Wait.EndOfFrame;
 
     /// <summary>The newest tutorial; an older one being torn down leaves the swipe capture to it.</summary>
@@ -114,10 +112,9 @@ public sealed class Tutorial : Component
         if (GameInput.PointerPressed) swipeTrail.ResetTrail();
         if (GameInput.PointerHeld) swipeTrail.Drawing();
         if (!GameInput.PointerReleased || nextTutorialKick == KickType.None) return;
-        int n = swipeTrail.trail.PositionCount;
-        if (n < 3) return;
-        positions = _arraysByLength[n] ??= new Vec3[n];
-        for (int i = 0; i < n; i++) positions[i] = swipeTrail.trail.GetPosition(i);
+        // The capture's own rule: fewer than three points, a press outside play or one the stick walked is no swipe.
+        if (swipeTrail.FinishSwipe() is not { } swipe) return;
+        positions = swipe;
         Vec3 direction = positions[^1] - positions[0];
         if (animationKicks.TrailLength(positions) < animationKicks.minTrailLength) return;
         PlayerCanKick(EvaluateDirection(direction));

@@ -157,24 +157,32 @@ public sealed class MovementTests
     }
 
     [Fact]
-    public void Floating_Stick_Shows_Under_The_Finger_And_Deflects_With_The_Drag()
+    public void Floating_Stick_Shows_Under_The_Finger_Once_Held_Then_Walks_Ahead_And_Turns_With_The_Drag()
     {
         // Top-left script pixels: (100, 800) is inside the lower band; dragging 90 px right is full deflection.
-        var rig = new Rig("1 down 100 800\n2 move 190 800\n3 move 145 800\n5 up 145 800");
+        var rig = new Rig("1 down 100 800\n30 move 190 800\n31 move 145 800\n32 move 145 860\n33 move 145 890\n35 up 145 890");
         SceneObject background = rig.Joystick.background.SceneObject;
-        rig.Host.RunFrames(1);
+        // Until the press has been held for the flick time it may still be a kick: no stick, no output.
+        rig.Host.RunFrames(2 + (int)(rig.Joystick.holdToWalk * 60f) - 2);
+        Assert.True(rig.Joystick.IsHeld);
         Assert.False(background.ActiveSelf);
-        rig.Host.RunFrames(1);
+        Assert.Equal(0f, rig.Joystick.Vertical);
+        rig.Host.RunFrames(4);
         Assert.True(background.ActiveSelf);
         Assert.Equal(new Vec2(100f, 160f), rig.Joystick.background.ScreenPivot);
-        rig.Host.RunFrames(1);
-        Assert.Equal(1f, rig.Joystick.Horizontal, 3);
-        Assert.Equal(0f, rig.Joystick.Vertical, 3);
+        // Held still it walks straight ahead.
+        Assert.Equal((0f, 1f), (rig.Joystick.Horizontal, rig.Joystick.Vertical));
+        rig.Host.RunFrames(8);
+        Assert.Equal((1f, 1f), (rig.Joystick.Horizontal, rig.Joystick.Vertical));
         rig.Host.RunFrames(1);
         Assert.Equal(0.5f, rig.Joystick.Horizontal, 3);
-        rig.Host.RunFrames(2);
+        // Pulled back 60 px, two thirds of the stick's reach: a third of the speed backwards.
+        rig.Host.RunFrames(1);
+        Assert.Equal(-1f / 3f, rig.Joystick.Vertical, 3);
+        rig.Host.RunFrames(3);
         Assert.False(background.ActiveSelf);
         Assert.Equal(0f, rig.Joystick.Horizontal);
+        Assert.Equal(0f, rig.Joystick.Vertical);
     }
 
     [Fact]

@@ -74,12 +74,21 @@ public sealed class TutorialFlowTests
             Assert.True(fallen[i].Z > 0f, $"practice enemy {i + 1} fell behind the fighter, at {fallen[i]}");
         }
 
-        run.Input.Play("0 key Up down");
+        // The walking hint asks to hold the lower screen; doing just that walks the fighter on to the last step.
+        WalkHint hint = SceneObject.FindComponent<WalkHint>()!;
+        Assert.True(hint.Showing);
+        Assert.Equal(WalkHint.WalkText, hint.text.Text);
+        float startZ = movement.Transform.Position.Z;
+        run.Input.Play("0 down 270 880");
         run.RunUntil(() => tutorial.CurrentTrigger is { lastTrigger: true }, 600, "the last step");
+        Assert.True(movement.Transform.Position.Z > startZ + 1f);
         Assert.Equal(TutorialTexts.SwipeAnyDirection, tutorial.instructionText.Text);
         Assert.Equal(PlayerSetup.MoveSpeed, movement.moveSpeed);
-        run.Input.Play("0 key Up up");
+        // Letting go of a walk is no kick, even where every swipe is taken.
+        int walkedKicks = run.Kicks.Fired.Total;
+        run.Input.Play("0 up 270 880");
         run.Host.RunFrames(2);
+        Assert.Equal(walkedKicks, run.Kicks.Fired.Total);
         int before = run.Kicks.Fired.Total;
         run.Swipe(KickType.downRightHigh);
         Assert.Equal(before + 1, run.Kicks.Fired.Total);

@@ -47,6 +47,7 @@ public static class JoystickLayout
         FloatingJoystick joystick = areaObject.AddComponent<FloatingJoystick>();
         joystick.background = background;
         joystick.handle = handle;
+        joystick.holdToWalk = SwipeTuning.HoldToWalk;
         return joystick;
     }
 }

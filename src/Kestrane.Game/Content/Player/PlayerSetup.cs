@@ -59,7 +59,8 @@ public static class PlayerSetup
 
         FloatingJoystick joystick = JoystickLayout.Build(player.Transform);
         CharacterMovement movement = AddMovement(player, body, fighter, joystick);
-        SwipeTrail swipe = BuildSwipe(player.Transform, kicks, out Camera trailCamera);
+        SwipeTrail swipe = BuildSwipe(kicks, out Camera trailCamera);
+        swipe.walkStick = joystick;
         CameraFollow rig = BuildCameraRig(player.Transform, mainCamera);
         StateDump.Register();
         return new Parts(player, fighter, kicks, movement, swipe, joystick, rig, trailCamera);
@@ -89,9 +90,11 @@ public static class PlayerSetup
         return m;
     }
 
-    private static SwipeTrail BuildSwipe(Transform parent, AnimationKicks kicks, out Camera trailCamera)
+    private static SwipeTrail BuildSwipe(AnimationKicks kicks, out Camera trailCamera)
     {
-        var root = new SceneObject("SwipeTrail", parent);
+        // Screen-fixed, not under the fighter: walking and turning must neither carry the ribbon out of the trail
+        // camera's view nor turn the plane a swipe is measured in.
+        var root = new SceneObject("SwipeTrail");
         // Looks along +z from z = −10 with a parallel view, 100 pixels per unit; only the ribbon's layer is drawn.
         var cameraObject = new SceneObject("TrailCamera", root) { Layer = PlayerLayers.SwipeTrail };
         cameraObject.Transform.Position = new Vec3(0f, 0f, -10f);

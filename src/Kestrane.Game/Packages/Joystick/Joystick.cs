@@ -29,10 +29,10 @@ public class Joystick : Component, IPointerDownHandler, IPointerDragHandler, IPo
     private bool _held;
 
     /// <summary>Sideways output, −1 (left) to 1 (right).</summary>
-    public float Horizontal => _input.X;
+    public virtual float Horizontal => _input.X;
 
     /// <summary>Forward output, −1 (down the screen) to 1 (up).</summary>
-    public float Vertical => _input.Y;
+    public virtual float Vertical => _input.Y;
 
     /// <summary>True while a pointer holds the stick.</summary>
     public bool IsHeld => _held;
