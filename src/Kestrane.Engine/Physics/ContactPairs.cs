@@ -104,6 +104,7 @@ internal sealed class ContactPairs
     public void Deliver()
     {
         if (_queued.Count == 0) return;
+        SortByPair(_queued);
         (_queued, _delivering) = (_delivering, _queued);
         for (int i = 0; i < _delivering.Count; i++)
         {
@@ -124,6 +125,26 @@ internal sealed class ContactPairs
             }
         }
         _delivering.Clear();
+    }
+
+    /// <summary>
+    /// Orders a step's events by their colliders (stable: one pair's events keep their order). The solver reports
+    /// pairs in the order of Jitter2's hash set, which changes from process to process; handlers must not.
+    /// </summary>
+    private static void SortByPair(List<PhysicsEvent> events)
+    {
+        for (int i = 1; i < events.Count; i++)
+        {
+            PhysicsEvent e = events[i];
+            long key = Key(e.A, e.B);
+            int j = i - 1;
+            while (j >= 0 && Key(events[j].A, events[j].B) > key)
+            {
+                events[j + 1] = events[j];
+                j--;
+            }
+            events[j + 1] = e;
+        }
     }
 
     private static void SendCollision(Collider self, Collider other, Vec3 point, Vec3 normal, Vec3 relativeVelocity)

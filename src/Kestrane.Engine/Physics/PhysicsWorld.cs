@@ -31,6 +31,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _host = host;
         Jitter = new World();
         Jitter.SubstepCount = 4;
+        // Jitter2 finds pairs through a hash set seeded afresh by every process, so the regular solver meets contacts
+        // in an order that changes from run to run; this one solves each island's contacts sorted by their shapes.
+        Jitter.SolveMode = SolveMode.Deterministic;
         Jitter.Gravity = new JVector(0, -9.81f, 0);
         Array.Fill(_layerMasks, uint.MaxValue);
         var filter = new CollisionFilter(this);
@@ -48,7 +51,27 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         w.WriteNumber("colliders", _colliders.Count);
         w.WriteNumber("joints", _joints.Count);
         w.WriteNumber("touchingPairs", _contacts.Count);
+        w.WriteString("poses", PoseChecksum().ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
         w.WriteEndObject();
+    }
+
+    /// <summary>
+    /// FNV-1a over the exact bits of every body's position and orientation, in creation order: two runs with the same
+    /// script and seed must agree to the last bit, and a dump shows at a glance whether they did.
+    /// </summary>
+    private ulong PoseChecksum()
+    {
+        ulong h = 14695981039346656037UL;
+        foreach (PhysicsBody b in _bodies)
+        {
+            JVector p = b.Jitter.Position;
+            JQuaternion q = b.Jitter.Orientation;
+            h = Mix(Mix(Mix(h, p.X), p.Y), p.Z);
+            h = Mix(Mix(Mix(Mix(h, q.X), q.Y), q.Z), q.W);
+        }
+        return h;
+
+        static ulong Mix(ulong h, float v) => (h ^ (uint)BitConverter.SingleToInt32Bits(v)) * 1099511628211UL;
     }
 
     /// <summary>The physics world of a host, made and hooked into its frame loop on first use.</summary>
