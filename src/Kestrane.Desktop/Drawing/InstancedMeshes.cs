@@ -15,9 +15,12 @@ internal sealed unsafe class InstancedMeshes : IDisposable
         public Matrix4x4 Model;
         public Vector4 Color;
         public Vector4 Emission;
+        public Vector4 Look;
     }
 
     private const int RlFloat = 0x1406;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 
     private readonly LitShader _shader;
     private Instance[] _items = new Instance[512];
@@ -26,6 +29,8 @@ internal sealed unsafe class InstancedMeshes : IDisposable
     private Mesh[] _groupMesh = new Mesh[16];
     private int[] _groupStart = new int[16];
     private int[] _groupCount = new int[16];
+    private int[] _groupOutlined = new int[16];
+    private Vector3?[] _groupHullCentre = new Vector3?[16];
     private int _count;
     private int _groups;
     private uint _vbo;
@@ -33,8 +38,12 @@ internal sealed unsafe class InstancedMeshes : IDisposable
 
     public InstancedMeshes(LitShader shader) => _shader = shader;
 
-    /// <summary>Queues one mesh; <paramref name="model"/> is the mirrored world matrix (row vectors). Calls keep their order within a mesh.</summary>
-    public void Add(Mesh mesh, in Matrix4x4 model, Vector4 color, Vector4 emission)
+    /// <summary>
+    /// Queues one mesh; <paramref name="model"/> is the mirrored world matrix (row vectors), <paramref name="look"/>.x
+    /// above 0.5 outlines it; <paramref name="hullCentre"/> is where a split-normal mesh's outline pushes out from.
+    /// Calls keep their order within a mesh, the outlined ones first.
+    /// </summary>
+    public void Add(Mesh mesh, in Matrix4x4 model, Vector4 color, Vector4 emission, Vector4 look, Vector3? hullCentre)
     {
         if (_count == _items.Length)
         {
@@ -42,11 +51,11 @@ internal sealed unsafe class InstancedMeshes : IDisposable
             Array.Resize(ref _itemGroup, _count * 2);
             Array.Resize(ref _ordered, _count * 2);
         }
-        _items[_count] = new Instance { Model = model, Color = color, Emission = emission };
-        _itemGroup[_count++] = GroupOf(mesh);
+        _items[_count] = new Instance { Model = model, Color = color, Emission = emission, Look = look };
+        _itemGroup[_count++] = GroupOf(mesh, hullCentre);
     }
 
-    private int GroupOf(Mesh mesh)
+    private int GroupOf(Mesh mesh, Vector3? hullCentre)
     {
         for (int g = 0; g < _groups; g++)
         {
@@ -57,17 +66,29 @@ internal sealed unsafe class InstancedMeshes : IDisposable
             Array.Resize(ref _groupMesh, _groups * 2);
             Array.Resize(ref _groupStart, _groups * 2);
             Array.Resize(ref _groupCount, _groups * 2);
+            Array.Resize(ref _groupOutlined, _groups * 2);
+            Array.Resize(ref _groupHullCentre, _groups * 2);
         }
         _groupMesh[_groups] = mesh;
         _groupCount[_groups] = 0;
+        _groupHullCentre[_groups] = hullCentre;
         return _groups++;
     }
 
-    /// <summary>Draws everything queued with the lit shader (inside 3D mode, light and fog set) and empties the queue.</summary>
+    /// <summary>
+    /// Draws everything queued with the lit shader (inside 3D mode, light and fog set, front faces culled for the
+    /// mirror), then the outlines of the outlined ones, and empties the queue.
+    /// </summary>
     public int Flush()
     {
         if (_count == 0) return 0;
-        for (int i = 0; i < _count; i++) _groupCount[_itemGroup[i]]++;
+        for (int g = 0; g < _groups; g++) _groupOutlined[g] = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            int g = _itemGroup[i];
+            _groupCount[g]++;
+            if (_items[i].Look.X > 0.5f) _groupOutlined[g]++;
+        }
         int start = 0;
         for (int g = 0; g < _groups; g++)
         {
@@ -75,10 +96,15 @@ internal sealed unsafe class InstancedMeshes : IDisposable
             start += _groupCount[g];
             _groupCount[g] = 0;
         }
-        for (int i = 0; i < _count; i++)
+        // Outlined instances lead their group, so the outline pass draws one run per mesh.
+        for (int pass = 0; pass < 2; pass++)
         {
-            int g = _itemGroup[i];
-            _ordered[_groupStart[g] + _groupCount[g]++] = _items[i];
+            for (int i = 0; i < _count; i++)
+            {
+                if ((_items[i].Look.X > 0.5f) != (pass == 0)) continue;
+                int g = _itemGroup[i];
+                _ordered[_groupStart[g] + _groupCount[g]++] = _items[i];
+            }
         }
         Upload();
 
@@ -93,24 +119,55 @@ internal sealed unsafe class InstancedMeshes : IDisposable
             for (int c = 0; c < 4; c++) Attribute(_shader.ModelAttrib + c, stride, offset + c * 16);
             Attribute(_shader.ColorAttrib, stride, offset + 64);
             Attribute(_shader.EmissionAttrib, stride, offset + 80);
-            if (mesh.Indices != null)
-            {
-                Rlgl.EnableVertexBufferElement(mesh.VboId[Mesh.VboIdIndexIndices]);
-                Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, _groupCount[g]);
-            }
-            else
-            {
-                Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, _groupCount[g]);
-            }
-            Rlgl.DisableVertexArray();
-            Rlgl.DisableVertexBuffer();
-            Rlgl.DisableVertexBufferElement();
+            Attribute(_shader.LookAttrib, stride, offset + 96);
+            DrawGroup(mesh, _groupCount[g]);
         }
         Rlgl.DisableShader();
         int calls = _groups;
+        if (_shader.OutlineValid) calls += FlushOutlines(stride);
         _count = 0;
         _groups = 0;
         return calls;
+    }
+
+    // The hull's back faces face the camera's way once pushed out: cull the other side from the lit pass.
+    private int FlushOutlines(int stride)
+    {
+        int calls = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        _shader.BeginOutline();
+        for (int g = 0; g < _groups; g++)
+        {
+            if (_groupOutlined[g] == 0) continue;
+            Mesh mesh = _groupMesh[g];
+            _shader.SetOutlineCentre(_groupHullCentre[g]);
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            Rlgl.EnableVertexBuffer(_vbo);
+            int offset = _groupStart[g] * stride;
+            for (int c = 0; c < 4; c++) Attribute(_shader.ModelAttrib + c, stride, offset + c * 16);
+            DrawGroup(mesh, _groupOutlined[g]);
+            calls++;
+        }
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(CullFront);
+        return calls;
+    }
+
+    private static void DrawGroup(Mesh mesh, int instances)
+    {
+        if (mesh.Indices != null)
+        {
+            Rlgl.EnableVertexBufferElement(mesh.VboId[Mesh.VboIdIndexIndices]);
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, instances);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
     }
 
     private static void Attribute(int location, int stride, int offset)

@@ -4,10 +4,15 @@ using Raylib_cs;
 
 namespace Kestrane.Desktop.Drawing;
 
-/// <summary>The one lit shader: a directional light plus ambient on the material colour, then linear fog by distance.</summary>
+/// <summary>
+/// The lit shader: soft two-band (toon) diffuse from a directional light plus ambient, a rim light on outlined
+/// surfaces, procedural surface patterns, linear fog and the level's colour grade; and its outline twin, which
+/// draws the back faces of outlined meshes pushed out along their normals in a dark colour (an inverted hull).
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    // Instanced: each instance brings (in slots clear of the meshes' own attributes) its model matrix (our mirrored world), colour and emission (w: 1 = unlit).
+    // Instanced: each instance brings (in slots clear of the meshes' own attributes) its model matrix (our mirrored
+    // world), colour, emission (w: 1 = unlit) and look (x: outlined, y: pattern, z: world units per pattern repeat).
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -15,11 +20,13 @@ internal sealed unsafe class LitShader : IDisposable
         layout(location = 9) in mat4 instanceModel;
         layout(location = 13) in vec4 instanceColor;
         layout(location = 14) in vec4 instanceEmission;
+        layout(location = 15) in vec4 instanceLook;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
         flat out vec4 fragColor;
         flat out vec4 fragEmission;
+        flat out vec4 fragLook;
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
@@ -30,82 +37,205 @@ internal sealed unsafe class LitShader : IDisposable
             fragPosition = world.xyz;
             fragColor = instanceColor;
             fragEmission = instanceEmission;
+            fragLook = instanceLook;
             gl_Position = mvp * world;
         }
         """;
 
-    private const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        flat in vec4 fragColor;
-        flat in vec4 fragEmission;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
+    private const string Shared = """
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         uniform int fogOn;
+        uniform vec3 gradeTint;
+        uniform vec2 gradeSatContrast;
+        vec3 fogged(vec3 c, vec3 p)
+        {
+            if (fogOn != 1) return c;
+            float f = clamp((length(p - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            return mix(c, fogColor.rgb, f);
+        }
+        vec3 graded(vec3 c)
+        {
+            c *= gradeTint;
+            float grey = dot(c, vec3(0.299, 0.587, 0.114));
+            c = grey + (c - grey) * gradeSatContrast.x;
+            return clamp(0.5 + (c - 0.5) * gradeSatContrast.y, 0.0, 1.0);
+        }
+        """;
+
+    private const string Fragment = "#version 330\n" + Shared + """
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        flat in vec4 fragColor;
+        flat in vec4 fragEmission;
+        flat in vec4 fragLook;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float rimStrength;
         out vec4 finalColor;
+
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p), f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+        float joint(float g, float w) { return 1.0 - smoothstep(w, w * 2.0, min(g, 1.0 - g)); }
+
+        // Surface details on the world's ground plane, in pattern repeats.
+        vec3 pattern(vec3 c, int kind, vec2 p)
+        {
+            if (kind == 1)
+            {
+                vec2 g = fract(p);
+                float grout = max(joint(g.x, 0.025), joint(g.y, 0.025));
+                return mix(c * (0.9 + 0.18 * hash(floor(p))), c * 0.6, grout);
+            }
+            if (kind == 2)
+            {
+                float col = floor(p.x);
+                float along = p.y * 0.25 + hash(vec2(col, 3.0));
+                float seam = max(joint(fract(p.x), 0.025), joint(fract(along), 0.006));
+                float grain = 0.92 + 0.08 * sin(p.x * 37.0 + noise(vec2(p.x * 4.0, p.y * 0.6)) * 5.0);
+                return mix(c * grain * (0.84 + 0.26 * hash(vec2(col, floor(along)))), c * 0.45, seam);
+            }
+            if (kind == 3)
+            {
+                float n = noise(p * 0.45) * 0.6 + noise(p * 2.7) * 0.4;
+                float tuft = smoothstep(0.6, 0.85, noise(p * 8.0));
+                return c * (0.78 + 0.4 * n) * (1.0 - 0.22 * tuft);
+            }
+            if (kind == 4)
+            {
+                float row = floor(p.y + 0.12 * noise(p * 1.7));
+                float x = p.x * 0.75 + hash(vec2(row, 7.0)) + 0.1 * noise(p * 2.3 + 5.0);
+                float y = p.y + 0.12 * noise(p * 1.7);
+                float edge = max(joint(fract(x), 0.03), joint(fract(y), 0.04));
+                float shade = 0.82 + 0.3 * hash(vec2(floor(x), row));
+                return mix(c * shade * (0.94 + 0.12 * noise(p * 6.0)), c * 0.5, edge);
+            }
+            return c;
+        }
+
         void main()
         {
             vec3 c = fragColor.rgb;
             if (fragEmission.w < 0.5)
             {
-                float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
-                c = c * (ambient + lightColor * d) + fragEmission.rgb;
-                if (fogOn == 1)
+                int kind = int(fragLook.y + 0.5);
+                if (kind > 0)
                 {
-                    float f = clamp((length(fragPosition - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                    c = mix(c, fogColor.rgb, f);
+                    // Fade the detail out where a repeat shrinks towards a pixel, before it shimmers.
+                    vec2 p = fragPosition.xz / max(fragLook.z, 0.01);
+                    float fine = length(fwidth(p));
+                    c = mix(pattern(c, kind, p), c * 0.9, smoothstep(0.15, 0.45, fine));
                 }
+                vec3 n = normalize(fragNormal);
+                float d = dot(n, -lightDir);
+                // Two soft bands: shadow side, lit, and a brighter face towards the sun.
+                float lit = smoothstep(-0.1, 0.12, d) * 0.7 + smoothstep(0.5, 0.62, d) * 0.3;
+                c = c * (ambient + lightColor * lit) + fragEmission.rgb;
+                if (fragLook.x > 0.5)
+                {
+                    vec3 v = normalize(viewPos - fragPosition);
+                    float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength * (0.4 + 0.6 * smoothstep(-0.2, 0.3, d));
+                    c += rim * lightColor;
+                }
+                c = fogged(c, fragPosition);
             }
-            finalColor = vec4(c, fragColor.a);
+            finalColor = vec4(graded(c), fragColor.a);
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _fogOn, _mvp;
+    // The outline: back faces pushed out by a width that grows with distance, so it stays about as thick on screen.
+    // Meshes with split normals (boxes, cylinders) push out from their centre instead, which keeps the hull closed.
+    private const string OutlineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 9) in mat4 instanceModel;
+        uniform mat4 mvp;
+        uniform vec3 viewPos;
+        uniform float outlineWidth;
+        uniform vec4 meshCentre;
+        out vec3 fragPosition;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            vec3 a = instanceModel[0].xyz, b = instanceModel[1].xyz, c = instanceModel[2].xyz;
+            vec3 dir;
+            if (meshCentre.w > 0.5) dir = mat3(instanceModel) * (vertexPosition - meshCentre.xyz);
+            else dir = mat3(cross(b, c), cross(c, a), cross(a, b)) * vertexNormal * sign(dot(a, cross(b, c)));
+            float len = length(dir);
+            if (len > 1e-6) world.xyz += dir / len * outlineWidth * length(world.xyz - viewPos);
+            fragPosition = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string OutlineFragment = "#version 330\n" + Shared + """
+        in vec3 fragPosition;
+        uniform vec3 outlineColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(graded(fogged(outlineColor, fragPosition)), 1.0); }
+        """;
+
+    private readonly int _lightDir, _lightColor, _ambient, _rim, _mvp;
+    private readonly Uniforms _litCommon, _outlineCommon;
+    private readonly int _outlineMvp, _outlineWidth, _outlineColor, _meshCentre;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Outline = Raylib.LoadShaderFromMemory(OutlineVertex, OutlineFragment);
         ModelAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceModel");
         ColorAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
         EmissionAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceEmission");
-        Valid = Raylib.IsShaderValid(Shader) && ModelAttrib >= 0 && ColorAttrib >= 0 && EmissionAttrib >= 0;
+        LookAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceLook");
+        Valid = Raylib.IsShaderValid(Shader) && ModelAttrib >= 0 && ColorAttrib >= 0 && EmissionAttrib >= 0 && LookAttrib >= 0;
+        OutlineValid = Valid && Raylib.IsShaderValid(Outline) && Raylib.GetShaderLocationAttrib(Outline, "instanceModel") == ModelAttrib;
         _mvp = Raylib.GetShaderLocation(Shader, "mvp");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        _fogOn = Raylib.GetShaderLocation(Shader, "fogOn");
+        _rim = Raylib.GetShaderLocation(Shader, "rimStrength");
+        _litCommon = new Uniforms(Shader);
+        _outlineCommon = new Uniforms(Outline);
+        _outlineMvp = Raylib.GetShaderLocation(Outline, "mvp");
+        _outlineWidth = Raylib.GetShaderLocation(Outline, "outlineWidth");
+        _outlineColor = Raylib.GetShaderLocation(Outline, "outlineColor");
+        _meshCentre = Raylib.GetShaderLocation(Outline, "meshCentre");
     }
 
     public Shader Shader { get; }
+    public Shader Outline { get; }
     public bool Valid { get; }
+    public bool OutlineValid { get; }
 
     /// <summary>First of the four attribute slots of the per-instance model matrix.</summary>
     public int ModelAttrib { get; }
     public int ColorAttrib { get; }
     public int EmissionAttrib { get; }
+    public int LookAttrib { get; }
 
-    /// <summary>Light, fog and view-projection of the scene as seen from a camera at <paramref name="viewWorld"/> (our world), once per camera.</summary>
+    /// <summary>Light, fog, grade and outline of the scene as seen from a camera at <paramref name="viewWorld"/> (our world), once per camera.</summary>
     public void SetScene(RenderSettings s, Vec3 viewWorld)
     {
         Vec3 dir = s.LightDirection.LengthSquared() > 1e-8f ? Vec3.Normalize(s.LightDirection) : -Vec3.UnitY;
-        Set(_lightDir, Rl.World(dir));
-        Set(_lightColor, Rl.Rgb(s.LightColor));
-        Set(_ambient, Rl.Rgb(s.AmbientColor));
-        Set(_viewPos, Rl.World(viewWorld));
-        Vector4 fc = new(s.FogColor.R, s.FogColor.G, s.FogColor.B, 1f);
-        Raylib.SetShaderValue(Shader, _fogColor, &fc, ShaderUniformDataType.Vec4);
-        Vector2 range = new(s.FogStartDistance, s.FogEndDistance);
-        Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
-        int on = s.Fog ? 1 : 0;
-        Raylib.SetShaderValue(Shader, _fogOn, &on, ShaderUniformDataType.Int);
+        Set(Shader, _lightDir, Rl.World(dir));
+        Set(Shader, _lightColor, Rl.Rgb(s.LightColor));
+        Set(Shader, _ambient, Rl.Rgb(s.AmbientColor));
+        float rim = s.RimStrength;
+        Raylib.SetShaderValue(Shader, _rim, &rim, ShaderUniformDataType.Float);
+        _litCommon.Set(Shader, s, viewWorld);
+        if (!OutlineValid) return;
+        _outlineCommon.Set(Outline, s, viewWorld);
+        float width = s.OutlineWidth;
+        Raylib.SetShaderValue(Outline, _outlineWidth, &width, ShaderUniformDataType.Float);
+        Set(Outline, _outlineColor, Rl.Rgb(s.OutlineColor));
     }
 
     /// <summary>Binds the shader with the current camera's view and projection (inside 3D mode).</summary>
@@ -115,7 +245,55 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniformMatrix(_mvp, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
     }
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+    /// <summary>Binds the outline shader (inside 3D mode).</summary>
+    public void BeginOutline()
+    {
+        Rlgl.EnableShader(Outline.Id);
+        Rlgl.SetUniformMatrix(_outlineMvp, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+    }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    /// <summary>Where the outline pushes the next mesh's hull out from: its normals, or (split-normal meshes) its centre.</summary>
+    public void SetOutlineCentre(Vector3? centre)
+    {
+        Vector4 v = centre is Vector3 c ? new Vector4(c, 1f) : Vector4.Zero;
+        Rlgl.SetUniform(_meshCentre, &v, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    private static void Set(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(Outline);
+    }
+
+    /// <summary>The fog and grade uniforms both shaders share.</summary>
+    private readonly struct Uniforms
+    {
+        private readonly int _viewPos, _fogColor, _fogRange, _fogOn, _tint, _satContrast;
+
+        public Uniforms(Shader shader)
+        {
+            _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+            _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+            _fogOn = Raylib.GetShaderLocation(shader, "fogOn");
+            _tint = Raylib.GetShaderLocation(shader, "gradeTint");
+            _satContrast = Raylib.GetShaderLocation(shader, "gradeSatContrast");
+        }
+
+        public void Set(Shader shader, RenderSettings s, Vec3 viewWorld)
+        {
+            LitShader.Set(shader, _viewPos, Rl.World(viewWorld));
+            Vector4 fc = new(s.FogColor.R, s.FogColor.G, s.FogColor.B, 1f);
+            Raylib.SetShaderValue(shader, _fogColor, &fc, ShaderUniformDataType.Vec4);
+            Vector2 range = new(s.FogStartDistance, s.FogEndDistance);
+            Raylib.SetShaderValue(shader, _fogRange, &range, ShaderUniformDataType.Vec2);
+            int on = s.Fog ? 1 : 0;
+            Raylib.SetShaderValue(shader, _fogOn, &on, ShaderUniformDataType.Int);
+            LitShader.Set(shader, _tint, Rl.Rgb(s.Grade.Tint));
+            Vector2 sc = new(s.Grade.Saturation, s.Grade.Contrast);
+            Raylib.SetShaderValue(shader, _satContrast, &sc, ShaderUniformDataType.Vec2);
+        }
+    }
 }

@@ -15,7 +15,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public MeshLibrary()
     {
         _meshes[(int)MeshShape.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)MeshShape.Sphere] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, 6, 10));
+        _meshes[(int)MeshShape.Sphere] = MeshWelder.FromCorners(RoundMeshes.Capsule(1f, 1f));
         _meshes[(int)MeshShape.Cylinder] = StackMerger.Merge(Raylib.GenMeshCylinder(0.5f, 1f, 10));
         _meshes[(int)MeshShape.Cone] = MeshWelder.Weld(Raylib.GenMeshCone(0.5f, 1f, 10));
         _meshes[(int)MeshShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
@@ -29,24 +29,28 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
     public Matrix4x4 Fix(MeshShape shape) => _fix[(int)shape];
 
-    /// <summary>
-    /// A capsule of diameter 1 and height <paramref name="ratio"/> (≥ 1), quantised to quarters so a handful of
-    /// meshes serve every limb: a sphere whose halves are pulled apart.
-    /// </summary>
-    public Mesh Capsule(float ratio, out float quantised)
+    /// <summary>Where an outline pushes a split-normal mesh's hull out from (mesh space); none for smooth meshes.</summary>
+    public Vector3? HullCentre(MeshShape shape) => shape switch
     {
-        int key = Math.Clamp((int)MathF.Round(ratio * 4f), 4, 64);
-        quantised = key / 4f;
+        MeshShape.Box => Vector3.Zero,
+        MeshShape.Cylinder or MeshShape.Cone => new Vector3(0f, 0.5f, 0f),
+        _ => null,
+    };
+
+    /// <summary>
+    /// A smooth capsule of top diameter 1 and height <paramref name="ratio"/> (≥ 1) whose bottom end is
+    /// <paramref name="taper"/> times as wide, quantised (height to halves, taper to quarters) so a handful of
+    /// meshes serve every limb.
+    /// </summary>
+    public Mesh Capsule(float ratio, float taper, out float quantised)
+    {
+        // Every mesh is one more draw call per frame: keep the variants few.
+        int h = Math.Clamp((int)MathF.Round(ratio * 2f), 2, 32);
+        int t = Math.Clamp((int)MathF.Round(taper * 4f), 1, 4);
+        quantised = h / 2f;
+        int key = h * 16 + t;
         if (_capsules.TryGetValue(key, out Mesh m)) return m;
-        m = Raylib.GenMeshSphere(0.5f, 6, 10);
-        float half = (quantised - 1f) * 0.5f;
-        float* v = m.Vertices;
-        for (int i = 0; i < m.VertexCount; i++)
-        {
-            float y = v[i * 3 + 1];
-            v[i * 3 + 1] = y >= 0f ? y + half : y - half;
-        }
-        m = MeshWelder.Weld(m);
+        m = MeshWelder.FromCorners(RoundMeshes.Capsule(quantised, t / 4f));
         _capsules[key] = m;
         return m;
     }

@@ -97,7 +97,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static void Sky(RenderSettings s, int w, int h)
     {
         SkyMaterial sky = s.Skybox;
-        Raylib.DrawRectangleGradientV(0, 0, w, h, Rl.Color(sky.TopColor), Rl.Color(sky.HorizonColor));
+        Raylib.DrawRectangleGradientV(0, 0, w, h, Rl.Color(s.Grade.Apply(sky.TopColor)), Rl.Color(s.Grade.Apply(sky.HorizonColor)));
     }
 
     public static Camera3D ToRaylib(Camera cam)
@@ -175,7 +175,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (r.Shape == MeshShape.Capsule)
             {
                 float across = MathF.Max(MathF.Max(r.Size.X, r.Size.Z), 1e-4f);
-                mesh = _meshes.Capsule(r.Size.Y / across, out float ratio);
+                mesh = _meshes.Capsule(r.Size.Y / across, r.Taper, out float ratio);
                 local = Matrix4x4.CreateScale(r.Size.X, r.Size.Y / ratio, r.Size.Z);
                 height = ratio;
             }
@@ -191,7 +191,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (_lit.Valid)
             {
                 Vector4 color = Vector4.Clamp(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), Vector4.Zero, Vector4.One);
-                _instanced.Add(mesh, world * Rl.Mirror, color, new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f));
+                var look = new Vector4(m.Outline ? 1f : 0f, (float)m.Pattern, m.PatternScale, 0f);
+                _instanced.Add(mesh, world * Rl.Mirror, color, new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f), look, _meshes.HullCentre(r.Shape));
             }
             else
             {

@@ -14,6 +14,15 @@ public sealed class Material
     /// <summary>Skips lighting and fog: the colour is drawn as it is.</summary>
     public bool Unlit;
 
+    /// <summary>Draws a dark outline round the surface (characters and props).</summary>
+    public bool Outline;
+
+    /// <summary>A procedural surface detail drawn over the colour, laid out in world space.</summary>
+    public SurfacePattern Pattern;
+
+    /// <summary>World units per repeat of <see cref="Pattern"/> (one tile, plank or stone).</summary>
+    public float PatternScale = 1f;
+
     public Material(string name, Rgba color)
     {
         Name = name;
@@ -27,6 +36,9 @@ public sealed class Material
         Color = source.Color;
         Emission = source.Emission;
         Unlit = source.Unlit;
+        Outline = source.Outline;
+        Pattern = source.Pattern;
+        PatternScale = source.PatternScale;
     }
 
     public static Material Default { get; } = new("Default", new Rgba(0.8f, 0.8f, 0.8f));

@@ -12,6 +12,9 @@ public sealed class MeshRenderer : Component
     public Vec3 Size = Vec3.One;
     public Vec3 Center;
 
+    /// <summary>For capsules: the radius at the bottom end relative to the top (1 = straight), for tapered limbs.</summary>
+    public float Taper = 1f;
+
     /// <summary>Draws a soft blob shadow on the ground below the object.</summary>
     public bool CastShadow;
 

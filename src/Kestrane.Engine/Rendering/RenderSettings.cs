@@ -29,6 +29,18 @@ public sealed class RenderSettings
 
     public float ShadowFadeHeight = 4f;
 
+    /// <summary>Strength of the light rim on lit surfaces' edges, 0..1.</summary>
+    public float RimStrength = 0.35f;
+
+    /// <summary>Colour of the outlines round outlined materials.</summary>
+    public Rgba OutlineColor = new(0.1f, 0.08f, 0.1f);
+
+    /// <summary>Outline width as a share of the distance to the camera (about a pixel and a half on the phone-sized window).</summary>
+    public float OutlineWidth = 0.0035f;
+
+    /// <summary>The level's colour grade, applied to the lit world and the sky.</summary>
+    public ColorGrade Grade = ColorGrade.Neutral;
+
     public static RenderSettings Current => Of(GameHost.Current);
 
     public static RenderSettings Of(GameHost host) => host.Services.GetOrAdd(static () => new RenderSettings());

@@ -40,15 +40,27 @@ public static partial class EnemyFactory
 
     private static void AddArmour(EnemyRig enemy, EnemyLook look)
     {
-        var metal = new Material(look.Clothes.Name + " armour", look.Armour);
-        var trim = new Material(look.Clothes.Name + " armour trim", Rgba.Lerp(look.Armour, Rgba.Black, 0.35f));
+        var metal = new Material(look.Clothes.Name + " armour", look.Armour) { Outline = true };
+        var trim = new Material(look.Clothes.Name + " armour trim", Rgba.Lerp(look.Armour, Rgba.Black, 0.35f)) { Outline = true };
         HumanoidRig rig = enemy.Rig;
+        if (look.ChestPlate)
+        {
+            // Drawn only: the chest's own part takes the kicks.
+            CharacterDressing.Piece(rig[Bones.Chest], "ChestPlate", MeshShape.Sphere, new Vec3(0.36f * look.Clothes.Bulk, 0.28f, 0.1f), new Vec3(0f, 0.11f, 0.095f * look.Clothes.Bulk), metal);
+            CharacterDressing.Piece(rig[Bones.Chest], "PlateRivet", MeshShape.Sphere, new Vec3(0.05f, 0.05f, 0.03f), new Vec3(0f, 0.13f, 0.15f * look.Clothes.Bulk), trim);
+        }
         if (look.Helmet)
         {
-            var helmet = ArmourPiece(rig.Head, "Helmet", new Vec3(0f, 0.17f, -0.005f));
+            var helmet = ArmourPiece(rig.Head, "Helmet", new Vec3(0f, 0.225f, -0.01f));
             CharacterDressing.Mesh(helmet.Transform, MeshShape.Sphere, new Vec3(0.27f, 0.21f, 0.28f), Vec3.Zero, metal);
-            CharacterDressing.Piece(helmet.Transform, "Rim", MeshShape.Cylinder, new Vec3(0.29f, 0.03f, 0.3f), new Vec3(0f, -0.03f, 0f), trim);
+            CharacterDressing.Piece(helmet.Transform, "Rim", MeshShape.Cylinder, new Vec3(0.28f, 0.03f, 0.29f), new Vec3(0f, -0.045f, 0f), trim);
             CharacterDressing.Piece(helmet.Transform, "Crest", MeshShape.Box, new Vec3(0.03f, 0.06f, 0.22f), new Vec3(0f, 0.1f, 0f), trim);
+            if (look.Horns)
+            {
+                var horn = new Material(look.Clothes.Name + " horn", new Rgba(0.95f, 0.9f, 0.78f)) { Outline = true };
+                CharacterDressing.Tilted(helmet.Transform, "Horn.L", MeshShape.Cone, new Vec3(0.07f, 0.2f, 0.07f), new Vec3(-0.14f, 0.06f, 0f), new Vec3(0f, 0f, 55f), horn);
+                CharacterDressing.Tilted(helmet.Transform, "Horn.R", MeshShape.Cone, new Vec3(0.07f, 0.2f, 0.07f), new Vec3(0.14f, 0.06f, 0f), new Vec3(0f, 0f, -55f), horn);
+            }
             enemy.Armour.Add(helmet);
         }
         if (look.ShoulderPlates)
@@ -57,7 +69,8 @@ public static partial class EnemyFactory
             {
                 var plate = ArmourPiece(rig[bone], "ShoulderPlate" + (side < 0 ? ".L" : ".R"), new Vec3(0.02f * side, -0.02f, 0f));
                 plate.Transform.LocalRotation = Rotations.Euler(0f, 0f, -20f * side);
-                CharacterDressing.Mesh(plate.Transform, MeshShape.Sphere, new Vec3(0.19f, 0.1f, 0.2f), Vec3.Zero, metal);
+                CharacterDressing.Mesh(plate.Transform, MeshShape.Sphere, new Vec3(0.21f, 0.12f, 0.22f) * look.Clothes.Bulk, Vec3.Zero, metal);
+                CharacterDressing.Piece(plate.Transform, "Rim", MeshShape.Sphere, new Vec3(0.23f, 0.04f, 0.24f) * look.Clothes.Bulk, new Vec3(0f, -0.03f, 0f), trim);
                 enemy.Armour.Add(plate);
             }
         }

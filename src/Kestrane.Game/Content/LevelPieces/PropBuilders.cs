@@ -10,13 +10,13 @@ namespace Kestrane.Game.Content.LevelPieces;
 /// <summary>Props that react to kicks: crates that fly, barrels that blow up, glass panes that shatter, stacks that fall.</summary>
 public static class PropBuilders
 {
-    private static readonly Material CrateWood = new("Crate", new Rgba(0.78f, 0.55f, 0.3f));
-    private static readonly Material CrateEdge = new("CrateEdge", new Rgba(0.5f, 0.32f, 0.15f));
-    private static readonly Material BarrelRed = new("Barrel", new Rgba(0.85f, 0.18f, 0.12f));
-    private static readonly Material BarrelBand = new("BarrelBand", new Rgba(0.25f, 0.25f, 0.28f));
-    private static readonly Material Hazard = new("Hazard", new Rgba(1f, 0.85f, 0.1f)) { Emission = new Rgba(0.3f, 0.25f, 0f) };
+    private static readonly Material CrateWood = new("Crate", new Rgba(0.78f, 0.55f, 0.3f)) { Outline = true };
+    private static readonly Material CrateEdge = new("CrateEdge", new Rgba(0.5f, 0.32f, 0.15f)) { Outline = true };
+    private static readonly Material BarrelRed = new("Barrel", new Rgba(0.85f, 0.18f, 0.12f)) { Outline = true };
+    private static readonly Material BarrelBand = new("BarrelBand", new Rgba(0.25f, 0.25f, 0.28f)) { Outline = true };
+    private static readonly Material Hazard = new("Hazard", new Rgba(1f, 0.85f, 0.1f)) { Emission = new Rgba(0.3f, 0.25f, 0f), Outline = true };
     private static readonly Material Glass = new("Glass", new Rgba(0.7f, 0.9f, 1f, 0.45f)) { Emission = new Rgba(0.1f, 0.18f, 0.25f) };
-    private static readonly Material Frame = new("GlassFrame", new Rgba(0.3f, 0.3f, 0.35f));
+    private static readonly Material Frame = new("GlassFrame", new Rgba(0.3f, 0.3f, 0.35f)) { Outline = true };
 
     /// <summary>A wooden crate that a kick sends flying (a walking fighter only shoves it).</summary>
     public static Kickable Crate(Transform level, Vec3 localPosition, float size = 0.8f)

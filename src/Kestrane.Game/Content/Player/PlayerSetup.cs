@@ -62,6 +62,7 @@ public static class PlayerSetup
         SwipeTrail swipe = BuildSwipe(kicks, out Camera trailCamera);
         swipe.walkStick = joystick;
         CameraFollow rig = BuildCameraRig(player.Transform, mainCamera);
+        rig.fighter = fighter.Animator;
         StateDump.Register();
         return new Parts(player, fighter, kicks, movement, swipe, joystick, rig, trailCamera);
     }

@@ -14,6 +14,7 @@ public static class Showcases
     private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.OrdinalIgnoreCase)
     {
         ["gallery"] = Characters.GalleryScene.Build,
+        ["looks"] = Characters.LooksScene.Build,
         ["movers"] = Movers.Showcase.MoversScene.Build,
     };
 
