@@ -1,4 +1,6 @@
 using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Physics;
+using Kestrane.Game.Content;
 using Kestrane.Game.Content.Characters;
 
 namespace Kestrane.Bench;
@@ -9,6 +11,7 @@ public static class AnimationBench
     public static void Run()
     {
         var host = new GameHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-bench", Guid.NewGuid().ToString("N")) });
+        GameLayers.ApplyCollisionMatrix(PhysicsWorld.Of(host));
         FighterRig fighter = FighterFactory.Build(null);
         fighter.Animator.SetFloat("Speed", 0.7f);
         for (int i = 0; i < 12; i++)

@@ -1,6 +1,7 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Physics;
+using Kestrane.Game.Content;
 using Kestrane.Game.Content.Characters;
 
 namespace Kestrane.Bench;
@@ -11,6 +12,7 @@ public static class RagdollBench
     public static void Run()
     {
         var host = new GameHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-bench", Guid.NewGuid().ToString("N")) });
+        GameLayers.ApplyCollisionMatrix(PhysicsWorld.Of(host));
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vec3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vec3(60f, 1f, 60f);

@@ -1,5 +1,7 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Physics;
+using Kestrane.Game.Content;
 using Kestrane.Game.Content.Characters;
 
 namespace Kestrane.Game.Tests.Characters;
@@ -9,10 +11,16 @@ internal static class KickSampler
 {
     public readonly record struct Sample(float Time, Vec3 Foot);
 
-    public static GameHost NewHost() => new(new HostOptions
+    /// <summary>A host whose physics has the game's collision matrix, as in the game scene.</summary>
+    public static GameHost NewHost()
     {
-        DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N")),
-    });
+        var host = new GameHost(new HostOptions
+        {
+            DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N")),
+        });
+        GameLayers.ApplyCollisionMatrix(PhysicsWorld.Of(host));
+        return host;
+    }
 
     public static (List<Sample> Path, FighterRig Fighter) Run(string state, bool rightFoot, float seconds)
     {

@@ -1,6 +1,7 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Physics;
+using Kestrane.Game.Content;
 using Kestrane.Game.Content.Characters;
 using Xunit.Abstractions;
 
@@ -186,7 +187,7 @@ public class RagdollTests(ITestOutputHelper output)
         Ground();
         var player = new SceneObject("Player");
         player.AddComponent<RigidBody>().IsKinematic = true;
-        var colliderObject = new SceneObject("CharacterCollider", player.Transform) { Layer = CharacterLayers.Fighter };
+        var colliderObject = new SceneObject("CharacterCollider", player.Transform) { Layer = GameLayers.Fighter };
         CapsuleCollider capsule = colliderObject.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.3f;
         capsule.Height = 1.7f;

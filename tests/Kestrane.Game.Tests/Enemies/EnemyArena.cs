@@ -1,6 +1,7 @@
 using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
+using Kestrane.Game.Content;
 using Kestrane.Game.Enemies;
 using Kestrane.Game.Flow;
 using Kestrane.Game.Kicks;
@@ -14,11 +15,11 @@ namespace Kestrane.Game.Tests.Enemies;
 /// </summary>
 internal sealed class EnemyArena
 {
-    public const int EnemyLayer = 8;
-    public const int HandLayer = 9;
-    public const int PlayerLayer = 10;
-    public const int DeadLayer = 11;
-    public const int FootLayer = 17;
+    public const int EnemyLayer = GameLayers.EnemyBody;
+    public const int HandLayer = GameLayers.EnemyHand;
+    public const int PlayerLayer = GameLayers.Fighter;
+    public const int DeadLayer = GameLayers.DeadBody;
+    public const int FootLayer = GameLayers.Foot;
 
     public EnemyArena(int health = 3, int armour = 2, float fighterDistance = 20f, bool shield = false, bool instantKillHead = false)
     {
@@ -91,7 +92,7 @@ internal sealed class EnemyArena
         enemy._body = body;
         enemy.playerLayer = LayerSet.Of(PlayerLayer);
         enemy.deathLayer = LayerSet.Of(DeadLayer);
-        enemy.groundLayer = LayerSet.Of(0);
+        enemy.groundLayer = LayerSet.Of(GameLayers.Ground);
 
         Torso = Part(enemy, root.Transform, "torso", new Vec3(0f, 1.1f, 0f), 0.3f, EnemyLayer);
         Head = Part(enemy, Torso.Transform, "head", new Vec3(0f, 0.55f, 0f), 0.15f, EnemyLayer);

@@ -3,6 +3,7 @@ using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
 using Kestrane.Engine.Physics;
+using Kestrane.Game.Content;
 using Kestrane.Game.Content.PlayerRig;
 using Kestrane.Game.Kicks;
 
@@ -30,8 +31,8 @@ public sealed class MovementTests
                 Body = fighter.AddComponent<RigidBody>();
                 Body.IsKinematic = true;
                 Move._body = Body;
-                Move.groundLayer = LayerSet.Of(0);
-                Move.wallLayer = LayerSet.Of(15);
+                Move.groundLayer = LayerSet.Of(GameLayers.Ground);
+                Move.wallLayer = LayerSet.Of(GameLayers.Wall);
                 Move.wallOffset = 0.6f;
                 Move.wallDetectRadius = 0.3f;
                 Anim = TestAnimator.Make();

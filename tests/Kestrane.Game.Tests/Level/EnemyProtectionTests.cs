@@ -1,5 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
+using Kestrane.Game.Content;
 using Kestrane.Game.Enemies.Props;
 using Kestrane.Game.Tests.Enemies;
 
@@ -15,7 +16,7 @@ public sealed class EnemyProtectionTests
         SceneObject whole, broken;
         using (arena.Run.Host.BuildBatch())
         {
-            var o = new SceneObject("board", arena.Enemy.Transform) { Layer = 20 };
+            var o = new SceneObject("board", arena.Enemy.Transform) { Layer = GameLayers.Props };
             o.Transform.LocalPosition = new Vec3(0f, 1f, 0.6f);
             o.AddComponent<BoxCollider>().Size = new Vec3(0.8f, 1f, 0.1f);
             RigidBody rb = o.AddComponent<RigidBody>();

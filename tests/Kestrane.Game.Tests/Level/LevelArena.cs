@@ -1,6 +1,7 @@
 using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
+using Kestrane.Game.Content;
 using Kestrane.Game.Content.Sounds;
 using Kestrane.Game.Feedback;
 using Kestrane.Game.Flow;
@@ -12,13 +13,13 @@ namespace Kestrane.Game.Tests.Level;
 
 /// <summary>
 /// A small physical scene for level pieces: a manager, the game's sounds, ground, a kinematic fighter stand-in
-/// tagged "Player" (its body collider on layer 8, like the game's), a kinematic foot on layer 17 under it and a
+/// tagged "Player" (its body collider on the game's fighter layer), a kinematic foot on the feet's layer under it and a
 /// kick driver of this run that stands (or walks, on request).
 /// </summary>
 internal sealed class LevelArena
 {
-    public const int FighterLayer = 8;
-    public const int FootLayer = 17;
+    public const int FighterLayer = GameLayers.Fighter;
+    public const int FootLayer = GameLayers.Foot;
     public static readonly Vec3 FootParking = new(20f, 1f, -20f);
 
     public LevelArena(string? script = null, Action<SceneObject>? build = null)

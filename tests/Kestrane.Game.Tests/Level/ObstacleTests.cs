@@ -1,5 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
+using Kestrane.Game.Content;
 using Kestrane.Game.Content.Feedback;
 using Kestrane.Game.Enemies.Obstacles;
 using Kestrane.Game.Flow;
@@ -9,7 +10,7 @@ namespace Kestrane.Game.Tests.Level;
 
 public sealed class ObstacleTests
 {
-    private const int ObstacleLayer = 21;
+    private const int ObstacleLayer = GameLayers.Obstacle;
     private const int FailLayer = 22;
 
     /// <summary>A dynamic rider body with the handler, dropped onto a block of the given layer.</summary>

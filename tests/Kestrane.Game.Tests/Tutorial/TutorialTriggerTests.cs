@@ -1,6 +1,7 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Physics;
+using Kestrane.Game.Content;
 using Kestrane.Game.Content.Characters;
 using Kestrane.Game.Content.PlayerRig;
 using Kestrane.Game.Content.Tutorial;
@@ -26,7 +27,7 @@ public sealed class TutorialTriggerTests
             PlayerSetup.Parts player = PlayerSetup.Build();
             // The fighter stays far behind, out of every enemy's sight.
             player.Player.Transform.Position = new Vec3(0f, 0f, -40f);
-            var probeObject = new SceneObject("Probe") { Layer = CharacterLayers.Fighter };
+            var probeObject = new SceneObject("Probe") { Layer = GameLayers.Fighter };
             probeObject.Transform.Position = Park;
             probe = probeObject.AddComponent<RigidBody>();
             probe.IsKinematic = true;

@@ -13,19 +13,9 @@ public static partial class EnemyFactory
     /// <summary>Kinematic body parts that follow the animation, joined as a ragdoll; armour as bodies of its own.</summary>
     static partial void AddPhysics(EnemyRig enemy)
     {
-        // A body released where the fighter stands overlaps its kinematic capsule and feet, which would fling it
-        // out at tens of metres a second, and a walking fighter would shove corpses along: the dead meet neither.
-        PhysicsWorld.Current.SetLayerCollision(CharacterLayers.DeadBody, CharacterLayers.Fighter, false);
-        PhysicsWorld.Current.SetLayerCollision(CharacterLayers.DeadBody, CharacterLayers.Foot, false);
-        // Living enemies' kinematic parts would plough a corpse along as they run at the fighter.
-        PhysicsWorld.Current.SetLayerCollision(CharacterLayers.DeadBody, CharacterLayers.EnemyBody, false);
-        PhysicsWorld.Current.SetLayerCollision(CharacterLayers.DeadBody, CharacterLayers.EnemyHand, false);
-        // Living enemies' parts are all kinematic: pairs of them push nothing, yet a crowd around the fighter would
-        // start hundreds of contacts in one step.
-        PhysicsWorld.Current.SetLayerCollision(CharacterLayers.EnemyBody, CharacterLayers.EnemyBody, false);
-        HumanoidBodies.Add(enemy.Rig, CharacterLayers.EnemyBody, kinematic: true, enemy.Bodies, enemy.Joints);
+        HumanoidBodies.Add(enemy.Rig, GameLayers.EnemyBody, kinematic: true, enemy.Bodies, enemy.Joints);
         SceneObject hand = enemy.Hand;
-        hand.Layer = CharacterLayers.EnemyHand;
+        hand.Layer = GameLayers.EnemyHand;
         enemy.HandCollider = (SphereCollider)HumanoidBodies.AddCollider(hand, PartShape.Sphere,
             new Vec3(HumanoidBodies.HandRadius * 2f, 0f, 0f), HumanoidBodies.HandCenter);
         foreach (SceneObject piece in enemy.Armour) enemy.ArmourBodies.Add(AddArmourBody(piece));

@@ -29,10 +29,10 @@ public static partial class EnemyFactory
         foreach (string bone in PartBones)
         {
             SceneObject part = rig[bone].SceneObject;
-            part.Layer = CharacterLayers.EnemyBody;
+            part.Layer = GameLayers.EnemyBody;
             enemy.BodyParts.Add(part);
         }
-        enemy.Hand.Layer = CharacterLayers.EnemyHand;
+        enemy.Hand.Layer = GameLayers.EnemyHand;
         AddArmour(enemy, look);
         AddPhysics(enemy);
         return enemy;
@@ -87,7 +87,7 @@ public static partial class EnemyFactory
 
     private static SceneObject ArmourPiece(Transform bone, string name, Vec3 localPosition)
     {
-        var o = new SceneObject(name, bone) { Layer = CharacterLayers.EnemyBody };
+        var o = new SceneObject(name, bone) { Layer = GameLayers.EnemyBody };
         o.Transform.LocalPosition = localPosition;
         return o;
     }

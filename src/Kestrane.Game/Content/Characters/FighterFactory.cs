@@ -7,6 +7,8 @@ namespace Kestrane.Game.Content.Characters;
 /// <summary>Builds the fighter: the humanoid rig dressed as a martial artist, its animator, tagged feet and two leg IK solvers.</summary>
 public static class FighterFactory
 {
+    private const string FootTag = "Foot";
+
     /// <summary>
     /// Builds a fighter named "Fighter" under <paramref name="parent"/>, standing at the parent's origin facing +z.
     /// The feet are tagged "Foot" on layer 17; the animator plays <see cref="FighterAnimator.Shared"/>.
@@ -16,8 +18,8 @@ public static class FighterFactory
         HumanoidRig rig = HumanoidRig.Build("Fighter", parent);
         foreach (SceneObject foot in new[] { rig.FootL.SceneObject, rig.FootR.SceneObject })
         {
-            foot.Tag = CharacterLayers.FootTag;
-            foot.Layer = CharacterLayers.Foot;
+            foot.Tag = FootTag;
+            foot.Layer = GameLayers.Foot;
         }
         CharacterDressing.Dress(rig, CharacterLook.Fighter);
         AddFootBody(rig.FootL.SceneObject);

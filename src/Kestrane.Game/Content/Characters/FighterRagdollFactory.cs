@@ -16,7 +16,7 @@ public static partial class FighterRagdollFactory
     public static SceneObject BuildTemplate(Transform? holder)
     {
         HumanoidRig rig = HumanoidRig.Build("FighterRagdoll", holder);
-        foreach (Transform bone in rig.All.Values) bone.SceneObject.Layer = CharacterLayers.Ragdoll;
+        foreach (Transform bone in rig.All.Values) bone.SceneObject.Layer = GameLayers.Ragdoll;
         CharacterDressing.Dress(rig, CharacterLook.Fighter);
         new SceneObject("LegTarget.L", rig.Root).Transform.LocalPosition = new Vec3(-0.1f, RigProportions.AnkleHeight, 0f);
         new SceneObject("LegTarget.R", rig.Root).Transform.LocalPosition = new Vec3(0.1f, RigProportions.AnkleHeight, 0f);

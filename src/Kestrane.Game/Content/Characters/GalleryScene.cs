@@ -9,6 +9,7 @@ public static class GalleryScene
 {
     public static void Build(Scene scene)
     {
+        GameLayers.ApplyCollisionMatrix(PhysicsWorld.Current);
         RenderSettings settings = RenderSettings.Current;
         settings.Fog = true;
         settings.FogColor = new Rgba(0.8f, 0.86f, 0.94f);

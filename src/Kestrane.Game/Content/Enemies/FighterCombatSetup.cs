@@ -26,7 +26,7 @@ public static class FighterCombatSetup
     /// </summary>
     public static Parts Build(SceneObject player, SceneObject fighterRoot)
     {
-        var hurt = new SceneObject("HurtVolume", player) { Layer = EnemyLayers.HurtVolume };
+        var hurt = new SceneObject("HurtVolume", player) { Layer = GameLayers.HurtVolume };
         var volume = hurt.AddComponent<CapsuleCollider>();
         volume.IsTrigger = true;
         volume.Radius = 0.3f;

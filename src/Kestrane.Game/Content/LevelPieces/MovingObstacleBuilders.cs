@@ -16,7 +16,7 @@ public static class MovingObstacleBuilders
     /// <summary>A low block sliding along x, six units either side of where it stands; it knocks into the fighter.</summary>
     public static MovingPlatform Slider(Transform level, Vec3 localPosition, float speed)
     {
-        var root = new SceneObject("Slider", level) { Layer = LevelPieceLayers.Obstacle };
+        var root = new SceneObject("Slider", level) { Layer = GameLayers.Obstacle };
         root.Transform.LocalPosition = localPosition + new Vec3(0f, 0.4f, 0f);
         PieceParts.Box(root.Transform, "Block", Vec3.Zero, new Vec3(1.2f, 0.8f, 0.8f), Block);
         PieceParts.Box(root.Transform, "Stripe", new Vec3(0f, 0.15f, 0f), new Vec3(1.22f, 0.15f, 0.82f), Stripe, shadow: false);
@@ -33,7 +33,7 @@ public static class MovingObstacleBuilders
         root.Transform.LocalPosition = localPosition;
         PieceParts.Shape(root.Transform, "Post", MeshShape.Cylinder, new Vec3(0f, 0.5f, 0f), new Vec3(0.3f, 1f, 0.3f), Hub);
 
-        var arm = new SceneObject("Arm", root.Transform) { Layer = LevelPieceLayers.Obstacle };
+        var arm = new SceneObject("Arm", root.Transform) { Layer = GameLayers.Obstacle };
         arm.Transform.LocalPosition = new Vec3(0f, 0.55f, 0f);
         PieceParts.Box(arm.Transform, "Bar", new Vec3(armLength * 0.5f, 0f, 0f), new Vec3(armLength, 0.25f, 0.25f), Bar);
         BoxCollider box = arm.AddComponent<BoxCollider>();

@@ -30,7 +30,7 @@ public static class ObstacleBuilders
             PieceParts.Box(root.Transform, "Post", new Vec3(side * (halfWidth + 1.2f), 0.8f, 0f), new Vec3(0.3f, 1.6f, 0.3f), Post);
         }
 
-        var log = new SceneObject("Log", root.Transform) { Layer = LevelPieceLayers.Obstacle };
+        var log = new SceneObject("Log", root.Transform) { Layer = GameLayers.Obstacle };
         log.Transform.LocalPosition = left.Transform.LocalPosition;
         var mesh = PieceParts.Shape(log.Transform, "Wood", MeshShape.Cylinder, Vec3.Zero, new Vec3(0.5f, 2f, 0.5f), Log);
         mesh.Transform.LocalRotation = Rotations.Euler(0f, 0f, 90f);
@@ -64,7 +64,7 @@ public static class ObstacleBuilders
     public static ObstacleHandler AttachToFighter(SceneObject player, Transform fighterRoot)
     {
         ObstacleHandler handler = player.AddComponent<ObstacleHandler>();
-        handler.obstacleLayer = LayerSet.Of(LevelPieceLayers.Obstacle);
+        handler.obstacleLayer = LayerSet.Of(GameLayers.Obstacle);
         handler.failLayer = LayerSet.None;
         handler.hitForce = new Vec3(0f, 0f, -3f);
         handler.character = fighterRoot;

@@ -21,7 +21,7 @@ public static class PropBuilders
     /// <summary>A wooden crate that a kick sends flying (a walking fighter only shoves it).</summary>
     public static Kickable Crate(Transform level, Vec3 localPosition, float size = 0.8f)
     {
-        var crate = new SceneObject("Crate", level) { Layer = LevelPieceLayers.Props };
+        var crate = new SceneObject("Crate", level) { Layer = GameLayers.Props };
         crate.Transform.LocalPosition = localPosition + new Vec3(0f, size * 0.5f, 0f);
         PieceParts.Box(crate.Transform, "Wood", Vec3.Zero, new Vec3(size), CrateWood);
         PieceParts.Box(crate.Transform, "Edge", Vec3.Zero, new Vec3(size * 1.02f, size * 0.18f, size * 1.02f), CrateEdge);
@@ -38,13 +38,13 @@ public static class PropBuilders
     /// <summary>A red barrel: kicked, it flies along the fighter's facing and blows up where it lands, killing nearby enemies.</summary>
     public static Explodible Barrel(Transform level, Vec3 localPosition)
     {
-        var barrel = new SceneObject("Barrel", level) { Layer = LevelPieceLayers.Props };
+        var barrel = new SceneObject("Barrel", level) { Layer = GameLayers.Props };
         barrel.Transform.LocalPosition = localPosition + new Vec3(0f, 0.5f, 0f);
         RigidBody body = barrel.AddComponent<RigidBody>();
         body.Mass = 15f;
 
         // The collider sits on the whole barrel, so the blown-up barrel no longer collides.
-        var whole = new SceneObject("Whole", barrel.Transform) { Layer = LevelPieceLayers.Props };
+        var whole = new SceneObject("Whole", barrel.Transform) { Layer = GameLayers.Props };
         PieceParts.Shape(whole.Transform, "Drum", MeshShape.Cylinder, Vec3.Zero, new Vec3(0.7f, 1f, 0.7f), BarrelRed);
         PieceParts.Shape(whole.Transform, "BandTop", MeshShape.Cylinder, new Vec3(0f, 0.3f, 0f), new Vec3(0.73f, 0.08f, 0.73f), BarrelBand);
         PieceParts.Shape(whole.Transform, "BandLow", MeshShape.Cylinder, new Vec3(0f, -0.3f, 0f), new Vec3(0.73f, 0.08f, 0.73f), BarrelBand);
@@ -75,7 +75,7 @@ public static class PropBuilders
         PieceParts.Box(root.Transform, "FrameLeft", new Vec3(-width * 0.5f, 0.9f, 0f), new Vec3(0.08f, 1.8f, 0.12f), Frame);
         PieceParts.Box(root.Transform, "FrameRight", new Vec3(width * 0.5f, 0.9f, 0f), new Vec3(0.08f, 1.8f, 0.12f), Frame);
 
-        var pane = new SceneObject("Pane", root.Transform) { Layer = LevelPieceLayers.Props };
+        var pane = new SceneObject("Pane", root.Transform) { Layer = GameLayers.Props };
         pane.Transform.LocalPosition = new Vec3(0f, 0.9f, 0f);
         PieceParts.Box(pane.Transform, "Glass", Vec3.Zero, new Vec3(width, 1.7f, 0.05f), Glass, shadow: false);
         pane.AddComponent<BoxCollider>().Size = new Vec3(width, 1.7f, 0.1f);
@@ -101,7 +101,7 @@ public static class PropBuilders
         root.Transform.LocalPosition = localPosition;
         Dismount dismount = root.AddComponent<Dismount>();
 
-        var stand = new SceneObject("Base", root.Transform) { Layer = LevelPieceLayers.Props };
+        var stand = new SceneObject("Base", root.Transform) { Layer = GameLayers.Props };
         stand.Transform.LocalPosition = new Vec3(0f, 0.2f, 0f);
         float width = rows * size + 0.2f;
         PieceParts.Box(stand.Transform, "Wood", Vec3.Zero, new Vec3(width, 0.4f, size + 0.2f), CrateEdge);
@@ -139,7 +139,7 @@ public static class PropBuilders
         for (int i = 0; i < count; i++)
         {
             float angle = i * MathF.Tau / count;
-            var piece = new SceneObject("Piece", debris.Transform) { Layer = LevelPieceLayers.Debris };
+            var piece = new SceneObject("Piece", debris.Transform) { Layer = GameLayers.Debris };
             piece.Transform.LocalPosition = new Vec3(MathF.Cos(angle) * 0.25f, (i % 3 - 1) * 0.3f, MathF.Sin(angle) * 0.25f);
             Vec3 s = flat ? new Vec3(size, size * 1.4f, 0.03f) : new Vec3(size);
             PieceParts.Box(piece.Transform, "Mesh", Vec3.Zero, s, material);

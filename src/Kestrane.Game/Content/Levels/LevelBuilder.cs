@@ -64,13 +64,13 @@ public static class LevelBuilder
                 GateBuilder.Build(t, at, v.Width ?? 2.4f, v.Amount ?? 1, v.Sign == "minus" ? MultiplyGate.Signum.Minus : MultiplyGate.Signum.Plus);
                 break;
             case ThingKind.Wall:
-                Block(t, "Wall", at, new Vec3(v.Width ?? 1f, v.Height ?? 1.5f, v.Depth ?? 0.4f), thing.Color, PlayerLayers.Wall);
+                Block(t, "Wall", at, new Vec3(v.Width ?? 1f, v.Height ?? 1.5f, v.Depth ?? 0.4f), thing.Color, GameLayers.Wall);
                 break;
             case ThingKind.GroundPiece:
                 {
                     float h = v.Height ?? 0.2f;
                     // Its top is level with the path, so it widens or extends the ground without a step.
-                    Block(t, "GroundPiece", at - new Vec3(0f, h, 0f), new Vec3(v.Width ?? d.Width, h, v.Depth ?? 4f), thing.Color, PlayerLayers.Ground);
+                    Block(t, "GroundPiece", at - new Vec3(0f, h, 0f), new Vec3(v.Width ?? d.Width, h, v.Depth ?? 4f), thing.Color, GameLayers.Ground);
                     break;
                 }
         }

@@ -43,7 +43,7 @@ public static class PlayerSetup
 
         RigidBody body = player.AddComponent<RigidBody>();
         body.IsKinematic = true;
-        var colliderObject = new SceneObject("CharacterCollider", player) { Tag = "Character", Layer = CharacterLayers.Fighter };
+        var colliderObject = new SceneObject("CharacterCollider", player) { Tag = "Character", Layer = GameLayers.Fighter };
         CapsuleCollider capsule = colliderObject.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.3f;
         capsule.Height = 1.7f;
@@ -80,12 +80,12 @@ public static class PlayerSetup
         m.rotationSpeed = RotationSpeed;
         m.maxRotationLimit = MaxRotationLimit;
         m.groundChecker = probe.Transform;
-        m.groundLayer = LayerSet.Of(PlayerLayers.Ground);
+        m.groundLayer = LayerSet.Of(GameLayers.Ground);
         m.groundOffset = 0f;
         m.groundLerpSpeed = 12f;
         m.wallChecker = probe.Transform;
         // Living enemies stand in the way like walls: the fighter has to kick through them, not walk through.
-        m.wallLayer = LayerSet.Of(PlayerLayers.Wall, Characters.CharacterLayers.EnemyBody);
+        m.wallLayer = LayerSet.Of(GameLayers.Wall, GameLayers.EnemyBody);
         m.wallOffset = 0.5f;
         m.wallDetectRadius = 0.3f;
         return m;
@@ -97,18 +97,18 @@ public static class PlayerSetup
         // camera's view nor turn the plane a swipe is measured in.
         var root = new SceneObject("SwipeTrail");
         // Looks along +z from z = −10 with a parallel view, 100 pixels per unit; only the ribbon's layer is drawn.
-        var cameraObject = new SceneObject("TrailCamera", root) { Layer = PlayerLayers.SwipeTrail };
+        var cameraObject = new SceneObject("TrailCamera", root) { Layer = GameLayers.SwipeTrail };
         cameraObject.Transform.Position = new Vec3(0f, 0f, -10f);
         trailCamera = cameraObject.AddComponent<Camera>();
         trailCamera.Orthographic = true;
         trailCamera.OrthographicSize = SwipeTuning.TrailCameraSize;
         trailCamera.ClearFlags = CameraClearFlags.DepthOnly;
         trailCamera.Depth = 10f;
-        trailCamera.CullingMask = LayerSet.Of(PlayerLayers.SwipeTrail);
+        trailCamera.CullingMask = LayerSet.Of(GameLayers.SwipeTrail);
         trailCamera.NearClipPlane = 0.1f;
         trailCamera.FarClipPlane = 20f;
 
-        var trailObject = new SceneObject("Trail", root) { Layer = PlayerLayers.SwipeTrail };
+        var trailObject = new SceneObject("Trail", root) { Layer = GameLayers.SwipeTrail };
         TrailRenderer trail = trailObject.AddComponent<TrailRenderer>();
         trail.Time = SwipeTuning.TrailLifetime;
         trail.MinVertexDistance = SwipeTuning.TrailPointSpacing;
@@ -140,7 +140,7 @@ public static class PlayerSetup
         mainCamera.LocalPosition = Vec3.Zero;
         mainCamera.LocalRotation = Quat.Identity;
         Camera? camera = mainCamera.SceneObject.GetComponent<Camera>();
-        if (camera != null) camera.CullingMask = camera.CullingMask.Without(PlayerLayers.SwipeTrail);
+        if (camera != null) camera.CullingMask = camera.CullingMask.Without(GameLayers.SwipeTrail);
         follow.Snap();
         return follow;
     }

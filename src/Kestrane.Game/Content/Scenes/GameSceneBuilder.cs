@@ -1,5 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Physics;
 using Kestrane.Engine.Rendering;
 using Kestrane.Game.Content.Enemies;
 using Kestrane.Game.Content.Feedback;
@@ -19,6 +20,7 @@ public static class GameSceneBuilder
     {
         GameHost host = GameHost.Current;
         FlowState.Register(host);
+        GameLayers.ApplyCollisionMatrix(PhysicsWorld.Of(host));
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>();

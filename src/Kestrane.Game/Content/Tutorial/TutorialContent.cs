@@ -21,9 +21,6 @@ namespace Kestrane.Game.Content.Tutorial;
 /// </summary>
 public static class TutorialContent
 {
-    /// <summary>Layer of the step volumes: nothing but the fighter's own collider is looked for on it.</summary>
-    public const int TriggerLayer = 20;
-
     /// <summary>How near a practice enemy comes before its step opens; its run-in after the kick stays short of the fighter.</summary>
     public const float StepRadius = 3.4f;
 
@@ -101,14 +98,14 @@ public static class TutorialContent
         enemy.SceneObject.GetComponentsInChildren(parts, includeInactive: true);
         foreach (EnemyCollision part in parts)
         {
-            if (part.SceneObject.Layer == CharacterLayers.EnemyHand) part.SceneObject.Layer = CharacterLayers.EnemyBody;
+            if (part.SceneObject.Layer == GameLayers.EnemyHand) part.SceneObject.Layer = GameLayers.EnemyBody;
         }
     }
 
     private static TutorialTrigger StepVolume(SceneObject owner, Game.Tutorial.Tutorial tutorial, KickType kind, Enemy enemy,
         bool lastTrigger, bool sphere, Vec3 boxSize)
     {
-        var o = new SceneObject("TutorialStep_" + kind, owner.Transform) { Layer = TriggerLayer };
+        var o = new SceneObject("TutorialStep_" + kind, owner.Transform) { Layer = GameLayers.TutorialTrigger };
         if (sphere)
         {
             o.Transform.LocalPosition = new Vec3(0f, 1f, 0f);
@@ -124,7 +121,7 @@ public static class TutorialContent
         t.kickType = kind;
         t.enemy = enemy;
         t.lastTrigger = lastTrigger;
-        t.layer = LayerSet.Of(CharacterLayers.Fighter);
+        t.layer = LayerSet.Of(GameLayers.Fighter);
         return t;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
+using Kestrane.Game.Content;
 using Kestrane.Game.Feedback;
 using Kestrane.Game.Kicks;
 
@@ -9,9 +10,6 @@ namespace Kestrane.Game.Enemies.Props;
 /// <summary>A loose prop that a kicking foot throws along the contact normal; a walking fighter only nudges it.</summary>
 public class Kickable : Component
 {
-    /// <summary>The layer of the fighter's feet.</summary>
-    public const int FootLayerIndex = 17;
-
     [NotCopied] private LayerSet footLayer;
     public float force;
     public RigidBody? rb;
@@ -19,7 +17,7 @@ public class Kickable : Component
 
     protected override void OnCreate()
     {
-        footLayer = LayerSet.Of(FootLayerIndex);
+        footLayer = LayerSet.Of(GameLayers.Foot);
         rb ??= SceneObject.GetComponent<RigidBody>();
     }
 

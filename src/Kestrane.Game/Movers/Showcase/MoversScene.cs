@@ -2,6 +2,7 @@ using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
 using Kestrane.Engine.Rendering;
 using Kestrane.Engine.UI;
+using Kestrane.Game.Content;
 using Kestrane.Game.Content.PlayerRig;
 using Kestrane.Game.Feedback.Extras;
 using Kestrane.Game.Kicks;
@@ -16,7 +17,7 @@ namespace Kestrane.Game.Movers.Showcase;
 /// </summary>
 public static class MoversScene
 {
-    private static readonly LayerSet Ground = LayerSet.Of(PlayerLayers.Ground);
+    private static readonly LayerSet Ground = LayerSet.Of(GameLayers.Ground);
 
     public static void Build(Scene scene)
     {
@@ -44,7 +45,7 @@ public static class MoversScene
 
     private static void Floor()
     {
-        var ground = new SceneObject("Ground") { Layer = PlayerLayers.Ground };
+        var ground = new SceneObject("Ground") { Layer = GameLayers.Ground };
         ground.Transform.Position = new Vec3(0f, -0.5f, 4f);
         ground.AddComponent<BoxCollider>().Size = new Vec3(40f, 1f, 40f);
         Mesh(ground, MeshShape.Box, new Vec3(40f, 1f, 40f), new Rgba(0.56f, 0.62f, 0.5f));
