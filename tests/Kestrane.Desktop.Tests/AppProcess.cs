@@ -11,7 +11,7 @@ internal sealed class AppProcess : IDisposable
     private readonly List<string> _all = new();
     private readonly List<string> _errors = new();
 
-    public AppProcess(string[] args, bool withDisplay = true)
+    public AppProcess(string[] args, bool withDisplay = true, string? dataDirectory = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -22,7 +22,7 @@ internal sealed class AppProcess : IDisposable
         psi.ArgumentList.Add(typeof(Launcher).Assembly.Location);
         foreach (string a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N")));
+        psi.ArgumentList.Add(dataDirectory ?? NewDataDirectory());
         if (!withDisplay)
         {
             psi.Environment.Remove("DISPLAY");
@@ -43,6 +43,8 @@ internal sealed class AppProcess : IDisposable
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
+
+    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N"));
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 

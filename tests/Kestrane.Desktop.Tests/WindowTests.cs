@@ -4,6 +4,7 @@ using Raylib_cs;
 namespace Kestrane.Desktop.Tests;
 
 /// <summary>The real window under an X server (the CI runs these under Xvfb); without a display they only check the refusal.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests
 {
     private static readonly TimeSpan Long = TimeSpan.FromSeconds(60);

@@ -22,6 +22,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, ClipSounds> _clips = new();
     private readonly Dictionary<int, (ClipSounds Clip, int Slot, bool Loop)> _voices = new();
     private readonly List<int> _ended = new();
+    private readonly HashSet<int> _paused = new();
     private int _nextVoice = 1;
 
     // Raylib hands the mixed device buffer (interleaved stereo floats) to this on its audio thread; the limiter is
@@ -67,6 +68,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Stop(int voice)
     {
+        _paused.Remove(voice);
         if (!_voices.Remove(voice, out var v)) return;
         v.Clip.Owners[v.Slot] = 0;
         Raylib.StopSound(v.Clip.Voices[v.Slot]);
@@ -82,12 +84,26 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         Raylib.SetSoundPitch(s, MathF.Max(0.05f, pitch));
     }
 
+    public void Pause(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        Raylib.PauseSound(v.Clip.Voices[v.Slot]);
+        _paused.Add(voice);
+    }
+
+    public void Resume(int voice)
+    {
+        if (!_paused.Remove(voice) || !_voices.TryGetValue(voice, out var v)) return;
+        Raylib.ResumeSound(v.Clip.Voices[v.Slot]);
+    }
+
     public void Tick(float realSeconds)
     {
         foreach (var kv in _voices)
         {
             Sound s = kv.Value.Clip.Voices[kv.Value.Slot];
-            if (Raylib.IsSoundPlaying(s)) continue;
+            // A paused sound reports "not playing" but has not ended.
+            if (Raylib.IsSoundPlaying(s) || _paused.Contains(kv.Key)) continue;
             if (kv.Value.Loop) Raylib.PlaySound(s);
             else _ended.Add(kv.Key);
         }

@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Kestrane.Desktop.Platform;
 
-/// <summary>Mouse (left button = primary pointer), touches, keys and the first gamepad's left stick, read from raylib.</summary>
+/// <summary>
+/// Mouse (left button = primary pointer), touches, keys, the first gamepad's sticks and buttons, and whether the
+/// window has the focus, read from raylib.
+/// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private const float StickDeadZone = 0.15f;
@@ -24,13 +27,29 @@ internal sealed class RaylibInput : IInputSource
             if (Map[k] != KeyboardKey.Null) input.SetKey((Key)k, Raylib.IsKeyDown(Map[k]));
         }
         PollTouches(input, h);
+        input.SetWindowActive(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         if (Raylib.IsGamepadAvailable(0))
         {
-            float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-            float y = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
-            input.SetStick(MathF.Abs(x) < StickDeadZone ? 0f : x, MathF.Abs(y) < StickDeadZone ? 0f : y);
+            input.SetStick(Axis(GamepadAxis.LeftX, 1f), Axis(GamepadAxis.LeftY, -1f));
+            input.SetRightStick(Axis(GamepadAxis.RightX, 1f), Axis(GamepadAxis.RightY, -1f));
+            for (int b = 0; b < PadMap.Length; b++) input.SetPadButton((PadButton)b, Raylib.IsGamepadButtonDown(0, PadMap[b]));
         }
     }
+
+    /// <summary>Raylib's axes point down for y; the model's point up.</summary>
+    private static float Axis(GamepadAxis axis, float sign)
+    {
+        float v = Raylib.GetGamepadAxisMovement(0, axis) * sign;
+        return MathF.Abs(v) < StickDeadZone || !float.IsFinite(v) ? 0f : v;
+    }
+
+    /// <summary>Raylib's button for each <see cref="PadButton"/>, in its order.</summary>
+    private static readonly GamepadButton[] PadMap =
+    [
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+        GamepadButton.MiddleRight, GamepadButton.MiddleLeft,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
+    ];
 
     /// <summary>Real touch screens only: raylib reports the held mouse as one touch, which the pointer already covers.</summary>
     private void PollTouches(InputState input, int h)

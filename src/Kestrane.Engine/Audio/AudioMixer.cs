@@ -11,6 +11,7 @@ public sealed class AudioMixer : EngineSystem
 {
     private readonly List<AudioSource> _playing = new();
     private readonly GameHost _host;
+    private readonly List<AudioSource> _held = new();
     private float _volume = 1f;
 
     private AudioMixer(GameHost host, IAudioBackend backend)
@@ -50,8 +51,12 @@ public sealed class AudioMixer : EngineSystem
 
     public int PlayingCount => _playing.Count;
 
+    /// <summary>Sounds held because game time stands still; they play on when it runs again.</summary>
+    public int HeldCount => _held.Count;
+
     protected internal override void EndOfFrame()
     {
+        FollowPause(_host.Clock.Paused);
         Backend.Tick(_host.Clock.UnscaledDeltaTime);
         for (int i = _playing.Count - 1; i >= 0; i--)
         {
@@ -66,11 +71,36 @@ public sealed class AudioMixer : EngineSystem
         }
     }
 
+    /// <summary>
+    /// Holds the sounds playing when the game pauses and plays them on at the resume. Sounds started while
+    /// paused (the pages' own clicks) play as usual.
+    /// </summary>
+    private void FollowPause(bool paused)
+    {
+        if (paused && _held.Count == 0)
+        {
+            foreach (AudioSource s in _playing)
+            {
+                Backend.Pause(s.Voice);
+                _held.Add(s);
+            }
+        }
+        else if (!paused && _held.Count > 0)
+        {
+            foreach (AudioSource s in _held)
+            {
+                if (s.Voice != 0) Backend.Resume(s.Voice);
+            }
+            _held.Clear();
+        }
+    }
+
     private void WriteState(Utf8JsonWriter w)
     {
         w.WriteStartObject("audio");
         w.WriteNumber("listenerVolume", _volume);
         w.WriteNumber("playing", _playing.Count);
+        w.WriteNumber("held", _held.Count);
         if (Backend is SilentAudioBackend silent)
         {
             w.WriteNumber("started", silent.StartCount);

@@ -16,6 +16,11 @@ public interface IAudioBackend
     /// <summary>Changes a playing voice's volume and pitch.</summary>
     void Update(int voice, float volume, float pitch);
 
+    /// <summary>Holds a playing voice where it is; <see cref="Resume"/> plays on from there.</summary>
+    void Pause(int voice);
+
+    void Resume(int voice);
+
     /// <summary>Called once per frame with the frame's real length.</summary>
     void Tick(float realSeconds);
 }

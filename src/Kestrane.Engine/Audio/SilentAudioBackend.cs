@@ -13,6 +13,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         public int Id;
         public float SecondsLeft;
         public bool Loop;
+        public bool Paused;
     }
 
     private readonly List<Voice> _voices = new();
@@ -43,12 +44,36 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Update(int voice, float volume, float pitch) { }
 
+    public void Pause(int voice) => SetPaused(voice, true);
+
+    public void Resume(int voice) => SetPaused(voice, false);
+
+    /// <summary>Voices held by <see cref="Pause"/> now.</summary>
+    public int PausedCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (Voice v in _voices) n += v.Paused ? 1 : 0;
+            return n;
+        }
+    }
+
+    private void SetPaused(int voice, bool paused)
+    {
+        int i = IndexOf(voice);
+        if (i < 0) return;
+        Voice v = _voices[i];
+        v.Paused = paused;
+        _voices[i] = v;
+    }
+
     public void Tick(float realSeconds)
     {
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             Voice v = _voices[i];
-            if (v.Loop) continue;
+            if (v.Loop || v.Paused) continue;
             v.SecondsLeft -= realSeconds;
             if (v.SecondsLeft <= 0f) _voices.RemoveAt(i);
             else _voices[i] = v;

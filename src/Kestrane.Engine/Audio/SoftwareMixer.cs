@@ -16,6 +16,7 @@ public sealed class SoftwareMixer : IAudioBackend
         public float Volume;
         public float Pitch;
         public bool Loop;
+        public bool Paused;
     }
 
     private readonly List<Voice> _voices = new();
@@ -64,6 +65,19 @@ public sealed class SoftwareMixer : IAudioBackend
         _voices[i] = v;
     }
 
+    public void Pause(int voice) => SetPaused(voice, true);
+
+    public void Resume(int voice) => SetPaused(voice, false);
+
+    private void SetPaused(int voice, bool paused)
+    {
+        int i = IndexOf(voice);
+        if (i < 0) return;
+        Voice v = _voices[i];
+        v.Paused = paused;
+        _voices[i] = v;
+    }
+
     public void Tick(float realSeconds)
     {
         if (!(realSeconds > 0f)) return;
@@ -84,6 +98,7 @@ public sealed class SoftwareMixer : IAudioBackend
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             Voice v = _voices[i];
+            if (v.Paused) continue;
             bool playing = Mix(ref v, block);
             if (playing) _voices[i] = v;
             else _voices.RemoveAt(i);

@@ -23,6 +23,12 @@ public sealed class Clock
 
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>
+    /// Game time stands still: frames still run (pages, buttons, real-time waits) but game frame time is 0,
+    /// no physics step runs and nothing waiting on game time moves on. The time scale is left alone.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>How fast game time runs relative to real time (0 pauses it).</summary>
     public float TimeScale
     {

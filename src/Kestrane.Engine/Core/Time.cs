@@ -31,6 +31,13 @@ public static class Time
         set => C.PhysicsStep = value;
     }
 
+    /// <summary>Game time stands still while set (the pause page); see <see cref="Clock.Paused"/>.</summary>
+    public static bool Paused
+    {
+        get => C.Paused;
+        set => C.Paused = value;
+    }
+
     public static int TargetFrameRate
     {
         get => C.TargetFrameRate;

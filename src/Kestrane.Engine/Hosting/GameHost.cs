@@ -111,7 +111,8 @@ public sealed class GameHost
         // 2. Time.
         float real = (float)Math.Min(_frameClock.NextFrameSeconds(), c.MaxDeltaTime);
         c.UnscaledDeltaTime = real;
-        c.DeltaTime = real * c.TimeScale;
+        float scale = c.Paused ? 0f : c.TimeScale;
+        c.DeltaTime = real * scale;
         c.RealTimeD += real;
         double frameStartGameTime = c.GameTimeD;
         c.GameTimeD += c.DeltaTime;
@@ -133,7 +134,7 @@ public sealed class GameHost
             steps++;
         }
         c.PhysicsStepsLastFrame = steps;
-        c.DeltaTime = real * c.TimeScale;
+        c.DeltaTime = real * scale;
 
         // 4. Per-frame calls, then routines waiting a frame or seconds.
         Lifecycle.RunPendingStarts();
@@ -199,6 +200,7 @@ public sealed class GameHost
         w.WriteNumber("gameTime", Math.Round(Clock.GameTimeD, 4));
         w.WriteNumber("realTime", Math.Round(Clock.RealTimeD, 4));
         w.WriteNumber("timeScale", Clock.TimeScale);
+        w.WriteBoolean("paused", Clock.Paused);
         w.WriteNumber("seed", Seed);
         w.WriteStartArray("scenes");
         foreach (Scene s in Scenes.Loaded)

@@ -20,4 +20,16 @@ public static class GameInput
     public static bool GetButton(string name) => S.GetButton(name);
     public static bool GetButtonDown(string name) => S.GetButtonDown(name);
     public static bool GetButtonUp(string name) => S.GetButtonUp(name);
+    public static bool GetPadButton(PadButton button) => S.GetPadButton(button);
+    public static bool GetPadButtonDown(PadButton button) => S.GetPadButtonDown(button);
+    public static Vec2 LeftStick => S.LeftStick;
+    public static Vec2 RightStick => S.RightStick;
+
+    /// <summary>The window lost the focus or was minimised this frame.</summary>
+    public static bool WindowDeactivated => S.WindowDeactivated;
+
+    /// <summary>Draws a swipe with the primary pointer from the next frame on; see <see cref="InputState.QueueSwipe"/>.</summary>
+    public static void QueueSwipe(Vec2 from, Vec2 to, int steps) => S.QueueSwipe(from, to, steps);
+
+    public static bool SwipeQueued => S.SwipeQueued;
 }

@@ -9,7 +9,9 @@ namespace Kestrane.Engine.Input;
 /// <c>down X Y</c>, <c>move X Y</c>, <c>up X Y</c> (primary pointer),
 /// <c>tap X Y</c> (down now, up two frames later),
 /// <c>swipe X1 Y1 X2 Y2 N</c> (down at the start, N frames of movement, up one frame after),
-/// <c>key NAME down|up</c>, <c>press NAME</c> (down now, up two frames later), <c>stick X Y</c>.
+/// <c>key NAME down|up</c>, <c>press NAME</c> (down now, up two frames later), <c>stick X Y</c>,
+/// <c>rstick X Y</c> (the gamepad's second stick), <c>pad NAME down|up</c> (a gamepad button),
+/// <c>focus off|on</c> (the window lost or regained the focus).
 /// Blank lines and lines starting with '#' are ignored; lines may end in LF, CR LF or CR.
 /// A line that is not exactly one of these is an error naming the script and the line: nothing is guessed.
 /// </summary>
@@ -37,9 +39,14 @@ public sealed class InputScript
         KeyDown,
         KeyUp,
         Stick,
+        RightStick,
+        PadDown,
+        PadUp,
+        Focus,
     }
 
-    public readonly record struct Event(long Frame, Op Op, float X, float Y, Key Key);
+    /// <summary>One scripted change; <c>Focus</c> carries 1 in X for "on", 0 for "off".</summary>
+    public readonly record struct Event(long Frame, Op Op, float X, float Y, Key Key, PadButton Pad = PadButton.A);
 
     private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
 
@@ -179,8 +186,41 @@ public sealed class InputScript
                     break;
                 }
             case "stick": Args(t, 2, "X Y"); Add(f, Op.Stick, Coord(t[2]), Coord(t[3])); break;
+            case "rstick": Args(t, 2, "X Y"); Add(f, Op.RightStick, Coord(t[2]), Coord(t[3])); break;
+            case "pad":
+                {
+                    Args(t, 2, "NAME down|up");
+                    PadButton b = ParsePad(t[2]);
+                    _events.Add(new Event(f, DownOrUp(t[3], "pad") ? Op.PadDown : Op.PadUp, 0, 0, Key.None, b));
+                    break;
+                }
+            case "focus":
+                {
+                    Args(t, 1, "on|off");
+                    bool on = t[2].Equals("on", StringComparison.OrdinalIgnoreCase);
+                    if (!on && !t[2].Equals("off", StringComparison.OrdinalIgnoreCase)) throw new FormatException($"focus takes on or off, not '{Echo(t[2])}'");
+                    Add(f, Op.Focus, on ? 1 : 0, 0);
+                    break;
+                }
             default: throw new FormatException($"unknown command '{Echo(t[1])}'");
         }
+    }
+
+    private static bool DownOrUp(string word, string command)
+    {
+        if (word.Equals("down", StringComparison.OrdinalIgnoreCase)) return true;
+        if (word.Equals("up", StringComparison.OrdinalIgnoreCase)) return false;
+        throw new FormatException($"{command} takes down or up, not '{Echo(word)}'");
+    }
+
+    /// <summary>Gamepad buttons by name only (any case), never by number.</summary>
+    private static PadButton ParsePad(string name)
+    {
+        foreach (PadButton b in Enum.GetValues<PadButton>())
+        {
+            if (b != PadButton.Count && b.ToString().Equals(name, StringComparison.OrdinalIgnoreCase)) return b;
+        }
+        throw new FormatException($"unknown gamepad button '{Echo(name)}'");
     }
 
     /// <summary>Exactly <paramref name="count"/> values after the command: a missing one or one too many is an error.</summary>

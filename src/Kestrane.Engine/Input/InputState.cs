@@ -19,6 +19,13 @@ public sealed class InputState
     private Vec2 _prevPointerPosition;
     private float _stickX;
     private float _stickY;
+    private readonly bool[] _pad = new bool[(int)PadButton.Count];
+    private readonly bool[] _prevPad = new bool[(int)PadButton.Count];
+    private bool _prevWindowActive = true;
+    private Vec2 _swipeFrom;
+    private Vec2 _swipeTo;
+    private int _swipeSteps;
+    private int _swipeFrame = -1;
 
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
@@ -86,9 +93,38 @@ public sealed class InputState
 
     private static bool Finite(Vec2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
+    /// <summary>The second analogue stick (gamepad), each −1..1; the game reads it as flicks, not as an axis.</summary>
+    public void SetRightStick(float x, float y)
+    {
+        RightStick = new Vec2(float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) : 0f, float.IsFinite(y) ? Math.Clamp(y, -1f, 1f) : 0f);
+    }
+
+    public void SetPadButton(PadButton button, bool down) => _pad[(int)button] = down;
+
+    /// <summary>Whether the window has the focus and is not minimised (always true headless unless a script says otherwise).</summary>
+    public void SetWindowActive(bool active) => WindowActive = active;
+
+    /// <summary>
+    /// Draws a swipe with the primary pointer from the next frame on, as a finger would: down at
+    /// <paramref name="from"/>, <paramref name="steps"/> frames of even movement, up one frame after. While it
+    /// runs it stands in for the pointer the backend reports. Screen pixels, bottom-left origin.
+    /// </summary>
+    public void QueueSwipe(Vec2 from, Vec2 to, int steps)
+    {
+        _swipeFrom = from;
+        _swipeTo = to;
+        _swipeSteps = Math.Max(1, steps);
+        _swipeFrame = 0;
+    }
+
+    /// <summary>A queued or running <see cref="QueueSwipe"/> has not let go yet.</summary>
+    public bool SwipeQueued => _swipeFrame >= 0;
+
     internal void BeginFrame()
     {
         Array.Copy(_keys, _prevKeys, _keys.Length);
+        Array.Copy(_pad, _prevPad, _pad.Length);
+        _prevWindowActive = WindowActive;
         _prevPointerDown = _rawPointerDown;
         _prevPointerPosition = PointerPosition;
         _rawTouchCount = 0;
@@ -96,6 +132,7 @@ public sealed class InputState
 
     internal void EndPoll()
     {
+        ApplyQueuedSwipe();
         PointerHeld = _rawPointerDown;
         PointerPressed = _rawPointerDown && !_prevPointerDown;
         PointerReleased = !_rawPointerDown && _prevPointerDown;
@@ -119,7 +156,37 @@ public sealed class InputState
         }
     }
 
+    private void ApplyQueuedSwipe()
+    {
+        if (_swipeFrame < 0) return;
+        int f = _swipeFrame++;
+        if (f > _swipeSteps)
+        {
+            _rawPointerDown = false;
+            PointerPosition = _swipeTo;
+            _swipeFrame = -1;
+            return;
+        }
+        _rawPointerDown = true;
+        PointerPosition = Vec2.Lerp(_swipeFrom, _swipeTo, f / (float)_swipeSteps);
+    }
+
     // ---- queries ----
+
+    /// <summary>The second stick this frame (x right, y up), −1..1 each.</summary>
+    public Vec2 RightStick { get; private set; }
+
+    /// <summary>The first stick as the backend reported it (x right, y up).</summary>
+    public Vec2 LeftStick => new(_stickX, _stickY);
+
+    public bool WindowActive { get; private set; } = true;
+
+    /// <summary>The window lost the focus or was minimised this frame.</summary>
+    public bool WindowDeactivated => !WindowActive && _prevWindowActive;
+
+    public bool GetPadButton(PadButton button) => _pad[(int)button];
+
+    public bool GetPadButtonDown(PadButton button) => _pad[(int)button] && !_prevPad[(int)button];
 
     public bool GetKey(Key key) => _keys[(int)key];
 

@@ -28,6 +28,10 @@ public sealed class ScriptedInput : IInputSource
                 case InputScript.Op.KeyDown: input.SetKey(e.Key, true); break;
                 case InputScript.Op.KeyUp: input.SetKey(e.Key, false); break;
                 case InputScript.Op.Stick: input.SetStick(e.X, e.Y); break;
+                case InputScript.Op.RightStick: input.SetRightStick(e.X, e.Y); break;
+                case InputScript.Op.PadDown: input.SetPadButton(e.Pad, true); break;
+                case InputScript.Op.PadUp: input.SetPadButton(e.Pad, false); break;
+                case InputScript.Op.Focus: input.SetWindowActive(e.X != 0); break;
             }
         }
         input.SetPointer(_down, _position);

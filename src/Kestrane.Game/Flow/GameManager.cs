@@ -91,8 +91,12 @@ public sealed partial class GameManager : Component
         }
         player.LoadPlayer();
         ShowTotals();
-        SetVibrationToggle(false);
-        if (Instance != this) Instance!.AdoptScene(this);
+        if (Instance != this)
+        {
+            Instance!.AdoptScene(this);
+            return;
+        }
+        ApplyStoredSettings();
     }
 
     protected override void OnDestroy()
@@ -201,9 +205,11 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>Advances one level without winning; the failure count stays, so the skip button stays too.</summary>
+    /// <remarks>Saved at once: a skip must survive the game being closed before the next finish.</remarks>
     public void SkipLevel()
     {
         player.level = Saturating.Add(player.level, 1);
+        player.SavePlayer();
         NextLevel();
     }
 
@@ -211,6 +217,7 @@ public sealed partial class GameManager : Component
     {
         player.failCounter = 0;
         player.level = Saturating.Add(player.level, 1);
+        player.SavePlayer();
         NextLevel();
     }
 
@@ -265,10 +272,15 @@ public sealed partial class GameManager : Component
             haptics.HapticsEnabled = true;
             haptics.PlayPreset(HapticPreset.Success);
         }
+        KeepVibration();
     }
 
-    /// <summary>Sound on or off: the global volume flips between 1 and 0.</summary>
-    public void ChangeSound() => AudioListener.Volume = AudioListener.Volume < 0.5f ? 1f : 0f;
+    /// <summary>Sound on or off: the global volume flips between 1 and 0, and the choice is kept for the next run.</summary>
+    public void ChangeSound()
+    {
+        AudioListener.Volume = AudioListener.Volume < 0.5f ? 1f : 0f;
+        KeepSound();
+    }
 
     private static bool Visible(SceneObject? page) => page != null && page.ActiveSelf;
 

@@ -47,8 +47,11 @@ public sealed class SwipeTrail : Component
 
     protected override void OnStart() => trailTransform = trail.Transform;
 
+    private PauseGate _pause;
+
     protected override void OnUpdate()
     {
+        if (_pause.Blocks()) return;
         if (GameInput.PointerPressed) ResetTrail();
         if (GameInput.PointerHeld) Drawing();
         if (!GameInput.PointerReleased) return;

@@ -33,3 +33,20 @@ internal static class TrailFollow
         return true;
     }
 }
+
+/// <summary>
+/// Keeps a swipe capture away from the pointer while the game is paused: presses on the pause page are not
+/// swipes, and a press held across the pause (or begun on it) is let go of before the next swipe counts.
+/// </summary>
+internal struct PauseGate
+{
+    private bool _heldAcrossPause;
+
+    /// <summary>True when the capture must ignore the pointer this frame.</summary>
+    public bool Blocks()
+    {
+        if (!Time.Paused && !_heldAcrossPause) return false;
+        _heldAcrossPause = GameInput.PointerHeld;
+        return true;
+    }
+}

@@ -105,10 +105,12 @@ public sealed class Tutorial : Component
         ready = true;
     }
 
+    private PauseGate _pause;
+
     protected override void OnUpdate()
     {
         // Until the capture is taken over the trail still runs itself, so it must not be driven twice.
-        if (swipeTrail == null || !ready) return;
+        if (swipeTrail == null || !ready || _pause.Blocks()) return;
         if (GameInput.PointerPressed) swipeTrail.ResetTrail();
         if (GameInput.PointerHeld) swipeTrail.Drawing();
         if (!GameInput.PointerReleased || nextTutorialKick == KickType.None) return;

@@ -122,6 +122,7 @@ public static class PlayerSetup
         swipe.m_camera = trailCamera;
         swipe.trail = trail;
         swipe.minDistance = SwipeTuning.MinDistance;
+        root.AddComponent<KickShortcuts>();
         return swipe;
     }
 

@@ -47,6 +47,7 @@ public static class GameSceneBuilder
         host.Services.Set(new LevelReloader(campaign.Directory, line => Console.Error.WriteLine("Kestrane: " + line)));
 
         SceneObject pages = GamePages.Build(gm, player, out UpdateProgressBar progress);
+        PausePages.Build(gm, gm.TapToPlay?.Transform.Find("Prompt")?.SceneObject);
 
         var testing = new SceneObject("Testing");
         testing.AddComponent<Video>().Enabled = GameOptions.Of(GameHost.Current).TestKeys;
