@@ -21,6 +21,10 @@ public abstract class Collider : Component
     [NotCopied] internal RigidBodyShape? Shape;
     [NotCopied] internal int Id;
     [NotCopied] internal int ListIndex = -1;
+
+    /// <summary>Layer and trigger flag the overlap tracker last saw: a change means its pairs must be tested again.</summary>
+    [NotCopied] internal int TrackedLayer = -1;
+    [NotCopied] internal bool TrackedTrigger;
     [NotCopied] private int _hookCheckedCount = -1;
     [NotCopied] private bool _listens;
 

@@ -8,6 +8,9 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
 
+    /// <summary>Set when a collider joins, changes shape, layer or trigger flag, or the layer matrix changes: test every pair once.</summary>
+    private bool _retestAll = true;
+
     /// <summary>
     /// Finds overlaps the solver does not report: every pair with a trigger, and pairs where neither body is dynamic
     /// (kinematic–kinematic, kinematic–static) for colliders whose object listens for collisions. A linear sweep over
@@ -18,10 +21,20 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
+            int layer = c.SceneObject.Layer;
+            if (c.TrackedLayer == layer && c.TrackedTrigger == c.IsTrigger) continue;
+            c.TrackedLayer = layer;
+            c.TrackedTrigger = c.IsTrigger;
+            _retestAll = true;
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
             if (c.Shape == null) continue;
             if (!c.IsTrigger && (c.Body!.Kind == BodyKind.Dynamic || !c.HasCollisionListener())) continue;
             TrackFrom(c);
         }
+        _retestAll = false;
     }
 
     private void TrackFrom(Collider c)
@@ -42,11 +55,34 @@ public sealed partial class PhysicsWorld
             if (!trigger && otherKind == BodyKind.Dynamic) continue;
             if (JBoundingBox.Disjoint(box, SweptBox(other))) continue;
             if (_contacts.SeenThisStep(c, other)) continue;
-            // A touching pair where neither moved (statics, sleepers) still touches: no need to test it again.
-            if (!body.MovedThisStep && !other.Body.MovedThisStep && _contacts.Refresh(c, other)) continue;
+            // Where neither moved (statics, sleepers) nothing changed: a touching pair still touches, others stay apart.
+            if (!_retestAll && !body.MovedThisStep && !other.Body.MovedThisStep)
+            {
+                _contacts.Refresh(c, other);
+                continue;
+            }
+            if (trigger && (InsideAlignedBox(c, other) || InsideAlignedBox(other, c)))
+            {
+                // Plainly inside a trigger box (a part walking through a zone): no narrow-phase test needed.
+                if (_contacts.Mark(c, other, trigger: true, fromSolver: false))
+                {
+                    _contacts.Queue(new PhysicsEvent(PhysicsEventKind.TriggerEnter, c, other, default, default, default));
+                }
+                continue;
+            }
             TestPair(c, other, trigger);
         }
         _candidates.Clear();
+    }
+
+    /// <summary>True when <paramref name="other"/>'s bounding box lies inside <paramref name="box"/>, a box turned with the world axes.</summary>
+    private static bool InsideAlignedBox(Collider box, Collider other)
+    {
+        RigidBodyShape s = box.Shape!;
+        bool aligned = s is OwnedBox || (s is OwnedTransformed t && t.OriginalShape is BoxShape && t.Transformation == JMatrix.Identity);
+        JQuaternion q = box.Body!.Jitter.Orientation;
+        return aligned && q.X == 0 && q.Y == 0 && q.Z == 0
+            && JBoundingBox.Contains(s.WorldBoundingBox, other.Shape!.WorldBoundingBox);
     }
 
     /// <summary>The collider's box now and where it was before the step.</summary>

@@ -142,6 +142,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     public void SetLayerCollision(int a, int b, bool collide)
     {
         if (a is < 0 or > 31 || b is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(a), "layers are 0..31");
+        _retestAll = true;
         if (collide)
         {
             _layerMasks[a] |= 1u << b;
@@ -338,6 +339,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         Jitter2.Collision.Shapes.RigidBodyShape shape = BuildShape(c, body);
         c.Body = body;
         c.Shape = shape;
+        _retestAll = true;
         body.Colliders.Add(c);
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (body.Rigid != null) body.Jitter.SetMassInertia(body.Rigid.Mass);
@@ -373,6 +375,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (body == null || c.Shape == null || !body.Jitter.IsValid) return;
         body.Jitter.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
         c.Shape = BuildShape(c, body);
+        _retestAll = true;
         body.Jitter.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         if (body.Rigid != null) body.Jitter.SetMassInertia(body.Rigid.Mass);
         body.Jitter.SetActivationState(true);

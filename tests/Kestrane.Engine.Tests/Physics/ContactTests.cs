@@ -92,6 +92,26 @@ public class ContactTests
         Assert.Empty(zoneLog.Begins);
     }
 
+    [Theory]
+    [InlineData(0f, true)]    // in the corner of a box turned with the world: inside
+    [InlineData(45f, false)]  // the same point beside a box turned 45°, though inside its bounding box
+    public void A_Visitor_In_A_Trigger_Box_Corner_Enters_Only_When_The_Box_Really_Holds_It(float turnDegrees, bool enters)
+    {
+        var f = new PhysicsFixture();
+        BoxCollider zone = f.StaticBox(new Vec3(0, 1, 0), new Vec3(2, 2, 2), trigger: true, name: "zone");
+        zone.Transform.Rotation = Quat.CreateFromAxisAngle(Vec3.UnitY, turnDegrees * MathF.PI / 180f);
+        ContactLog zoneLog = zone.SceneObject.AddComponent<ContactLog>();
+        RigidBody walker = f.Ball(new Vec3(-3, 1, -3), radius: 0.1f, kinematic: true, name: "walker");
+        for (int i = 0; i < 20; i++)
+        {
+            walker.MovePosition(Vec3.Lerp(new Vec3(-3, 1, -3), new Vec3(-0.85f, 1, -0.85f), (i + 1) / 20f));
+            f.Steps(1);
+        }
+        f.Steps(5);
+        Assert.Equal(enters ? 1 : 0, zoneLog.Enters.Count);
+        Assert.Empty(zoneLog.Leaves);
+    }
+
     [Fact]
     public void Sleeper_StayingInsideATrigger_GetsOneEnterAndNoLeave()
     {
