@@ -38,7 +38,7 @@ public sealed class LaunchOptions
     public const string Usage = """
         Usage: Kestrane [options]
           --headless          run without a window (fixed 1/60 s frames)
-          --frames N          stop after N frames
+          --frames N          stop after N frames (1..100000000)
           --input FILE        play an input script (see README)
           --seed N            seed of the game's random numbers (default 1)
           --data-dir DIR      where the save file and preferences live
@@ -75,13 +75,13 @@ public sealed class LaunchOptions
                 case "--frame-stats": o.FrameStats = true; break;
                 case "--fixed-frames": o.FixedFrames = true; break;
                 case "--autoplay": o.Autoplay = true; break;
-                case "--levels": o.LevelsDir = Next(args, ref i); break;
+                case "--levels": o.LevelsDir = NonEmpty(a, Next(args, ref i)); break;
                 case "--help" or "-h": o.Help = true; break;
-                case "--frames": o.Frames = PositiveInt(a, Next(args, ref i)); break;
+                case "--frames": o.Frames = FrameCount(a, Next(args, ref i)); break;
                 case "--seed": o.Seed = Int(a, Next(args, ref i)); break;
-                case "--input": o.InputFile = Next(args, ref i); break;
-                case "--data-dir": o.DataDir = Next(args, ref i); break;
-                case "--screenshot": o.Screenshot = Next(args, ref i); break;
+                case "--input": o.InputFile = NonEmpty(a, Next(args, ref i)); break;
+                case "--data-dir": o.DataDir = NonEmpty(a, Next(args, ref i)); break;
+                case "--screenshot": o.Screenshot = NonEmpty(a, Next(args, ref i)); break;
                 case "--shot-at": o.ShotFrames = FrameList(a, Next(args, ref i)); break;
                 case "--scene": o.Scene = Next(args, ref i); break;
                 case "--export-sounds": o.ExportSounds = Next(args, ref i); break;
@@ -128,6 +128,18 @@ public sealed class LaunchOptions
         if (i + 1 >= args.Length) throw new FormatException($"{args[i]} needs a value");
         return args[++i];
     }
+
+    /// <summary>The most frames a run may ask for (about 19 days at 60 frames a second).</summary>
+    public const int MaxFrames = 100_000_000;
+
+    private static int FrameCount(string name, string v)
+    {
+        int n = PositiveInt(name, v);
+        return n <= MaxFrames ? n : throw new FormatException($"{name} takes at most {MaxFrames}, not '{v}'");
+    }
+
+    private static string NonEmpty(string name, string v) =>
+        !string.IsNullOrWhiteSpace(v) ? v : throw new FormatException($"{name} needs a path, not an empty name");
 
     private static int Int(string name, string v) =>
         int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : throw new FormatException($"{name} takes a whole number, not '{v}'");

@@ -11,7 +11,7 @@ internal sealed class AppProcess : IDisposable
     private readonly List<string> _all = new();
     private readonly List<string> _errors = new();
 
-    public AppProcess(string[] args, bool withDisplay = true, string? dataDirectory = null)
+    public AppProcess(string[] args, bool withDisplay = true, string? dataDirectory = null, string? display = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -28,6 +28,7 @@ internal sealed class AppProcess : IDisposable
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (display != null) psi.Environment["DISPLAY"] = display;
         _process = Process.Start(psi)!;
         _process.OutputDataReceived += (_, e) =>
         {

@@ -8,6 +8,10 @@ public sealed class LaunchOptionsTests
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "abc")]
+    [InlineData("--frames", "100000001")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--input", " ")]
+    [InlineData("--screenshot", "")]
     [InlineData("--window", "100")]
     [InlineData("--window", "10x10")]
     [InlineData("--bogus")]
@@ -43,6 +47,29 @@ public sealed class LaunchOptionsTests
     public void Headless_Run_Exits_Zero_And_Bad_Option_Exits_Two()
     {
         Assert.Equal(0, Launcher.Run(["--headless", "--frames", "5", "--data-dir", Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N"))]));
+    }
+
+    [Theory]
+    [InlineData("--input", "DIR")]
+    [InlineData("--input", "/dev/zero")]
+    [InlineData("--input", "BINARY")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--frames", "100000001")]
+    public void Odd_Command_Lines_Exit_Two_With_One_Line_And_No_Stack_Trace(string option, string value)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string binary = Path.Combine(dir, "shot.png");
+        File.WriteAllBytes(binary, [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0x00]);
+        value = value switch { "DIR" => dir, "BINARY" => binary, _ => value };
+
+        // The parser stops at the first bad option, before the helper's own --data-dir that follows.
+        using var app = new AppProcess(["--headless", "--frames", "5", option, value], withDisplay: false);
+
+        Assert.Equal(2, app.WaitForExit(TimeSpan.FromSeconds(60)));
+        string line = Assert.Single(app.Errors);
+        Assert.StartsWith("Kestrane: ", line);
+        Assert.DoesNotContain(line, c => char.IsControl(c));
     }
 
     [Fact]

@@ -21,6 +21,14 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void A_Display_That_Cannot_Be_Opened_Refuses_Like_No_Display_At_All()
+    {
+        using var app = new AppProcess(["--frames", "2"], display: ":4711");
+        Assert.Equal(1, app.WaitForExit(Long));
+        Assert.Equal(["Kestrane: no display (DISPLAY ':4711' cannot be opened); run with --headless, or under xvfb-run"], app.Errors);
+    }
+
+    [Fact]
     public void Stress_Scene_Renders_A_Varied_Picture_With_Plus_X_On_The_Right()
     {
         if (!AppProcess.HasDisplay) return;

@@ -43,9 +43,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Image img = Raylib.LoadImageFromScreen();
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(ScreenshotPath));
-            if (dir != null) Directory.CreateDirectory(dir);
-            if (!Raylib.ExportImage(img, ScreenshotPath)) Console.Error.WriteLine($"Kestrane: could not write screenshot {ScreenshotPath}");
+            if (!PrepareFolder(ScreenshotPath) || !Raylib.ExportImage(img, ScreenshotPath)) Console.Error.WriteLine($"Kestrane: could not write screenshot {ScreenshotPath}");
             Raylib.UnloadImage(img);
             ScreenshotPath = null;
         }
@@ -53,6 +51,21 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         double now = _watch.Elapsed.TotalMilliseconds;
         if (_lastFrameEnd >= 0) Stats.Add(now - _lastFrameEnd, _scene.MeshesDrawn, _scene.DrawCalls, _scene.QuadsDrawn);
         _lastFrameEnd = now;
+    }
+
+    /// <summary>Creates the screenshot's folder; false when it cannot be (a file in the way, no permission, /proc).</summary>
+    private static bool PrepareFolder(string path)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            return true;
+        }
+        catch (Exception e) when (Kestrane.Engine.Storage.DataStore.IsFileFault(e))
+        {
+            return false;
+        }
     }
 
     public void Dispose()

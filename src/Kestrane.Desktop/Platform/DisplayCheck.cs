@@ -1,14 +1,48 @@
+using System.Runtime.InteropServices;
+
 namespace Kestrane.Desktop.Platform;
 
-/// <summary>Whether a window can open at all, checked before the native library is touched.</summary>
+/// <summary>Whether a window can open at all, checked before the native window library is touched.</summary>
+/// <remarks>
+/// A DISPLAY naming an X server that is not there makes the window library fail deep inside and take the process
+/// down; asking libX11 to open the display first turns that into the same clear line as no DISPLAY at all.
+/// </remarks>
 internal static class DisplayCheck
 {
-    /// <summary>Null when a display is there, else the reason there is none.</summary>
+    private const string Advice = "run with --headless, or under xvfb-run";
+
+    /// <summary>Null when a display is there, else the line that says there is none.</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return "no display (DISPLAY is not set); run with --headless, or under xvfb-run";
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+            return $"no display (DISPLAY is not set); {Advice}";
+        }
+        return CanOpen(display) ? null : $"no display (DISPLAY '{display}' cannot be opened); {Advice}";
     }
+
+    private static bool CanOpen(string display)
+    {
+        try
+        {
+            IntPtr handle = XOpenDisplay(display);
+            if (handle == IntPtr.Zero) return false;
+            XCloseDisplay(handle);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without libX11 to ask, leave the question to the window library.
+            return true;
+        }
+    }
+
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
 }
