@@ -31,17 +31,10 @@ public sealed class AnimationKicks : Component
     /// <summary>Upward travel above which a swipe counts as high.</summary>
     public float forwardKickDelta;
 
-    private readonly int frontKickR = Animator.StringToHash("FrontKickR");
-    private readonly int frontKickL = Animator.StringToHash("FrontKickL");
-    private readonly int downKick = Animator.StringToHash("DownKick");
-    private readonly int rightRoundHigh = Animator.StringToHash("RightRoundHigh");
-    private readonly int leftRoundHigh = Animator.StringToHash("LeftRoundHigh");
     private readonly int feverMode = Animator.StringToHash("FeverMode");
     private bool isFeverMode;
     private float feverDuration = 0.5f;
     private Wait feverWait = null!;
-    private readonly int downLeftHigh = Animator.StringToHash("DownLeftHigh");
-    private readonly int downRightHigh = Animator.StringToHash("DownRightHigh");
     public float detectRadius;
     public LayerSet enemyLayer;
     private bool isRotating;
@@ -86,7 +79,7 @@ public sealed class AnimationKicks : Component
         Vec3 first = positions[0];
         Vec3 last = positions[^1];
         KickType kick = KickRules.Classify(last.X - first.X, last.Y - first.Y, roundX, roundXlow, forwardKickDelta);
-        anim.SetTrigger(TriggerId(kick));
+        anim.SetTrigger(KickTriggers.Id(kick));
         Fired.Add(kick);
         PlayKickSound();
     }
@@ -130,17 +123,6 @@ public sealed class AnimationKicks : Component
         character.LocalRotation = Quat.Identity;
         isRotating = false;
     }
-
-    private int TriggerId(KickType kick) => kick switch
-    {
-        KickType.rightRoundHigh => rightRoundHigh,
-        KickType.leftRoundHigh => leftRoundHigh,
-        KickType.frontKickR => frontKickR,
-        KickType.frontKickL => frontKickL,
-        KickType.downLeftHigh => downLeftHigh,
-        KickType.downRightHigh => downRightHigh,
-        _ => downKick,
-    };
 
     // A scene without a sound manager (tests, tools) kicks silently.
     private static void PlayKickSound() => SoundManager.Instance?.Kick();

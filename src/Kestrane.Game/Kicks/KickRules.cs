@@ -32,15 +32,5 @@ public static class KickRules
     }
 
     /// <summary>The animator trigger that plays a kick, or null for the tutorial-only kinds.</summary>
-    public static string? TriggerName(KickType kick) => kick switch
-    {
-        KickType.rightRoundHigh => "RightRoundHigh",
-        KickType.leftRoundHigh => "LeftRoundHigh",
-        KickType.frontKickR => "FrontKickR",
-        KickType.frontKickL => "FrontKickL",
-        KickType.downLeftHigh => "DownLeftHigh",
-        KickType.downRightHigh => "DownRightHigh",
-        KickType.downKick => "DownKick",
-        _ => null,
-    };
+    public static string? TriggerName(KickType kick) => KickTriggers.Name(kick);
 }

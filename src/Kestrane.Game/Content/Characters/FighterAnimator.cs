@@ -1,4 +1,5 @@
 using Kestrane.Engine.Animation;
+using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Content.Characters;
 
@@ -9,13 +10,13 @@ namespace Kestrane.Game.Content.Characters;
 /// </summary>
 public static class FighterAnimator
 {
-    public const string FrontKickR = "FrontKickR";
-    public const string FrontKickL = "FrontKickL";
-    public const string DownKick = "DownKick";
-    public const string RightRoundHigh = "RightRoundHigh";
-    public const string LeftRoundHigh = "LeftRoundHigh";
-    public const string DownLeftHigh = "DownLeftHigh";
-    public const string DownRightHigh = "DownRightHigh";
+    public const string FrontKickR = KickTriggers.FrontKickR;
+    public const string FrontKickL = KickTriggers.FrontKickL;
+    public const string DownKick = KickTriggers.DownKick;
+    public const string RightRoundHigh = KickTriggers.RightRoundHigh;
+    public const string LeftRoundHigh = KickTriggers.LeftRoundHigh;
+    public const string DownLeftHigh = KickTriggers.DownLeftHigh;
+    public const string DownRightHigh = KickTriggers.DownRightHigh;
     public const string LeftKick = "LeftKick";
     public const string RightKick = "RightKick";
     public const string FeverMode = "FeverMode";

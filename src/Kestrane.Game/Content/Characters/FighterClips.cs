@@ -1,4 +1,5 @@
 using Kestrane.Engine.Animation;
+using Kestrane.Game.Kicks;
 using static Kestrane.Game.Content.Characters.FighterPoses;
 
 namespace Kestrane.Game.Content.Characters;
@@ -58,7 +59,7 @@ public static class FighterClips
     /// <summary>Right front kick: knee chambers, foot snaps forward to chest height, rechambers, back to stance.</summary>
     public static KeyframeClip FrontKickR()
     {
-        var clip = new KeyframeClip("FrontKickR", 0.5f);
+        var clip = new KeyframeClip(KickTriggers.FrontKickR, 0.5f);
         clip.Pose(0f, StanceHips, Stance);
         clip.Pose(0.1f, new Vec3(0f, 0f, 0.01f), StanceWith(
             new(Bones.Hips, -8, 0, 0), new(Bones.Spine, -4, 0, 0), new(Bones.Head, 6, 0, 0),
@@ -85,7 +86,7 @@ public static class FighterClips
     /// <summary>Right high round kick: the hips turn over, the leg rises from the right side to head height and sweeps across the front.</summary>
     public static KeyframeClip RightRoundHigh()
     {
-        var clip = new KeyframeClip("RightRoundHigh", 0.55f);
+        var clip = new KeyframeClip(KickTriggers.RightRoundHigh, 0.55f);
         clip.Pose(0f, StanceHips, Stance);
         clip.Pose(0.1f, new Vec3(0.02f, 0f, 0f), StanceWith(
             new(Bones.Hips, 0, 20, 18), new(Bones.Spine, 0, -10, -8), new(Bones.Chest, 0, -5, -4), new(Bones.Head, -4, 0, -6),
@@ -125,10 +126,10 @@ public static class FighterClips
     }
 
     /// <summary>Right axe kick down to the front right: knee rises high, the leg chops down and lands low beside the line.</summary>
-    public static KeyframeClip DownRightHigh() => DownChop("DownRightHigh", thighRoll: 32f, hipsYaw: 0f);
+    public static KeyframeClip DownRightHigh() => DownChop(KickTriggers.DownRightHigh, thighRoll: 32f, hipsYaw: 0f);
 
     /// <summary>Straight down kick: the same chop, aimed at the centre line in front.</summary>
-    public static KeyframeClip DownKick() => DownChop("DownKick", thighRoll: -6f, hipsYaw: -8f);
+    public static KeyframeClip DownKick() => DownChop(KickTriggers.DownKick, thighRoll: -6f, hipsYaw: -8f);
 
     private static KeyframeClip DownChop(string name, float thighRoll, float hipsYaw)
     {
