@@ -13,7 +13,14 @@ var benches = new Dictionary<string, Action>
     ["tutorial"] = TutorialBench.Run,
     ["movers"] = MoversBench.Run,
     ["level"] = LevelPiecesBench.Run,
+    ["level-build"] = LevelBuildBench.Run,
 };
+// The soak runs on its own (it takes minutes): soak [levels], 1000 by default.
+if (which == "soak")
+{
+    SoakBench.Run(args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 1000);
+    return 0;
+}
 // These open windows (run under xvfb-run) and start processes of their own, so "all" leaves them out.
 if (which == "window")
 {

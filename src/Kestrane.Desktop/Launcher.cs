@@ -3,6 +3,7 @@ using Kestrane.Desktop.Scenes;
 using Kestrane.Desktop.Window;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
+using Kestrane.Game.Bot;
 using Kestrane.Game.Content.Levels.Data;
 using Kestrane.Game.Content.Scenes;
 
@@ -32,7 +33,7 @@ public static class Launcher
             }
         }
         Action<GameHost> start = SceneStarter(o.Scene, o.TestKeys, campaign);
-        if (!o.Headless) return WindowRunner.Run(o, LoadInput(o), start);
+        if (!o.Headless) return WindowRunner.Run(o, InputFor(o), start);
         return RunHeadless(o, start);
     }
 
@@ -59,6 +60,13 @@ public static class Launcher
         InputSource = input,
     };
 
+    /// <summary>The bot, an input script, or (none) the player's own devices.</summary>
+    private static IInputSource? InputFor(LaunchOptions o)
+    {
+        if (o.Autoplay && o.InputFile != null) throw new FormatException("--autoplay and --input both drive the input; give one of them");
+        return o.Autoplay ? new AutoPlayer() : LoadInput(o);
+    }
+
     private static IInputSource? LoadInput(LaunchOptions o)
     {
         return o.InputFile == null ? null : new ScriptedInput(InputScript.Load(o.InputFile));
@@ -66,7 +74,7 @@ public static class Launcher
 
     private static int RunHeadless(LaunchOptions o, Action<GameHost> start)
     {
-        IInputSource? input = LoadInput(o);
+        IInputSource? input = InputFor(o);
         var host = new GameHost(HostOptionsFor(o, input));
         start(host);
         int frames = o.Frames ?? 600;

@@ -101,7 +101,7 @@ public sealed class LevelPlayTests
         private static Vec3 Flat(Vec3 v) => new(v.X, 0f, v.Z);
     }
 
-    internal static GameHost LaunchFirstRegularLevel(IInputSource? input)
+    internal static GameHost LaunchFirstRegularLevel(IInputSource? input, int level = 1)
     {
         GameManager.ResetStatics();
         LevelPrefabs.ResetInstance();
@@ -111,7 +111,7 @@ public sealed class LevelPlayTests
         for (int i = 0; i < 600 && (GameManager.Instance == null || LevelPrefabs.Instance?.currentLevel == null); i++) host.RunFrame();
         GameManager gm = GameManager.Instance!;
         gm.player.tutorialPlayed = true;
-        gm.player.level = 1;
+        gm.player.level = level;
         gm.Prepare();
         host.RunFrames(3);
         gm.StartGame();
@@ -132,10 +132,10 @@ public sealed class LevelPlayTests
     }
 
     [Fact]
-    public void WalkingAndKicking_ClearsTheFirstRegularLevel_WithACombo_AndTheDumpCountsIt()
+    public void WalkingAndKicking_ClearsTheCourtyard_WithACombo_AndTheDumpCountsIt()
     {
         var player = new Player();
-        GameHost host = LaunchFirstRegularLevel(player);
+        GameHost host = LaunchFirstRegularLevel(player, level: 4);
         List<Enemy> enemies = Enemies();
         Assert.True(enemies.Count >= 4);
         int comboWords = 0;
@@ -165,7 +165,7 @@ public sealed class LevelPlayTests
     [Fact]
     public void StandingStill_LosesTheLevelToSlaps()
     {
-        GameHost host = LaunchFirstRegularLevel(new Player());
+        GameHost host = LaunchFirstRegularLevel(new Player(), level: 4);
         for (int frame = 0; frame < 60 * 30 && !GameManager.Instance!.gameOver; frame++) host.RunFrame();
 
         Assert.True(GameManager.Instance!.gameOver);

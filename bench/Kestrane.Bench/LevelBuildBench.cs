@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Physics;
+using Kestrane.Game.Content.Levels;
+using Kestrane.Game.Content.Levels.Data;
+using Kestrane.Game.Content.Scenes;
+using Kestrane.Game.Flow;
+
+namespace Kestrane.Bench;
+
+/// <summary>
+/// Builds every shipped level from its checked data 200 times: mean and worst build time and bytes allocated per
+/// build, beside a bare Jitter2 world creating and removing as many boxes as the level has bodies, in the same run.
+/// </summary>
+public static class LevelBuildBench
+{
+    private const int Builds = 200;
+
+    public static void Run()
+    {
+        GameManager.ResetStatics();
+        var host = new GameHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-bench-build", Guid.NewGuid().ToString("N")) });
+        GameSetup.Launch(host);
+        for (int i = 0; i < 600 && (GameManager.Instance == null || LevelPrefabs.Instance?.currentLevel == null); i++) host.RunFrame();
+        LevelCampaign campaign = LevelCampaign.Load(LevelCampaign.ShippedDirectory);
+        var parent = new SceneObject("BenchLevels");
+        PhysicsWorld physics = PhysicsWorld.Of(host);
+        Console.WriteLine($"level-build: {Builds} builds of each level from its data (the game's own level stays in the scene)");
+        Console.WriteLine("  level                 things  bodies   mean ms  worst ms  KiB/build   bare Jitter2 boxes ms");
+        double worstOfAll = 0;
+        string busiest = "";
+        int mostBodies = -1;
+        foreach (LevelDefinition d in campaign.Levels)
+        {
+            // Warm the builders once, then measure.
+            int bodiesBefore = physics.BodyCount;
+            SceneObject warm = LevelBuilder.Build(d, parent.Transform);
+            int bodies = physics.BodyCount - bodiesBefore;
+            SceneObject.Destroy(warm);
+            host.RunFrame();
+
+            double total = 0, worst = 0;
+            long bytes = 0;
+            for (int i = 0; i < Builds; i++)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                SceneObject level = LevelBuilder.Build(d, parent.Transform);
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+                total += ms;
+                worst = Math.Max(worst, ms);
+                SceneObject.Destroy(level);
+                host.RunFrame();
+            }
+            double anchor = BareJitterBoxes(bodies);
+            Console.WriteLine($"  {d.Name,-20} {d.Things.Count,7} {bodies,7} {total / Builds,9:F3} {worst,9:F3} {bytes / 1024.0 / Builds,10:F0} {anchor,22:F3}");
+            if (bodies > mostBodies)
+            {
+                mostBodies = bodies;
+                busiest = d.Name;
+                worstOfAll = worst;
+            }
+        }
+        Console.WriteLine($"  busiest level (most bodies): {busiest}, worst build {worstOfAll:F3} ms (budget 4 ms, a quarter frame)");
+    }
+
+    /// <summary>The anchor: a bare Jitter2 world creating <paramref name="count"/> boxed bodies (then removed), mean of 200.</summary>
+    private static double BareJitterBoxes(int count)
+    {
+        var world = new World();
+        var bodies = new Jitter2.Dynamics.RigidBody[count];
+        double total = 0;
+        for (int round = 0; round < Builds; round++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < count; i++)
+            {
+                bodies[i] = world.CreateRigidBody();
+                bodies[i].AddShape(new BoxShape(0.5f));
+            }
+            total += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            for (int i = 0; i < count; i++) world.Remove(bodies[i]);
+        }
+        return total / Builds;
+    }
+}

@@ -1,0 +1,48 @@
+using Kestrane.Engine.Hosting;
+using Kestrane.Game.Bot;
+using Kestrane.Game.Content.Levels.Data;
+using Kestrane.Game.Content.Scenes;
+using Kestrane.Game.Enemies;
+using Kestrane.Game.Flow;
+using Kestrane.Game.Tests.Enemies;
+using Xunit.Abstractions;
+
+namespace Kestrane.Game.Tests.Levels;
+
+/// <summary>The bot plays every shipped level through the player's input: each must be won within three attempts.</summary>
+public sealed class BotCampaignTests(ITestOutputHelper output)
+{
+    public static TheoryData<int> ShippedLevels()
+    {
+        var data = new TheoryData<int>();
+        int count = LevelCampaign.Load(LevelCampaign.ShippedDirectory).Levels.Count;
+        for (int level = 1; level <= count; level++) data.Add(level);
+        return data;
+    }
+
+    internal static GameHost Launch(IInputSource input)
+    {
+        GameManager.ResetStatics();
+        LevelPrefabs.ResetInstance();
+        RagdollActivator.ResetInstance();
+        var host = new GameHost(new HostOptions { DataDirectory = TestData.NewDirectory(), InputSource = input });
+        GameSetup.Launch(host);
+        for (int i = 0; i < 600 && (GameManager.Instance == null || LevelPrefabs.Instance?.currentLevel == null); i++) host.RunFrame();
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_Bot_Wins_The_Level_Within_Three_Attempts_With_A_Heart_Left(int level)
+    {
+        GameHost host = Launch(new AutoPlayer());
+        LevelOutcome outcome = LevelPlaythrough.Play(host, level);
+        output.WriteLine(LevelOutcome.Header);
+        output.WriteLine(outcome.ToString());
+        Console.WriteLine(outcome.ToString());
+
+        Assert.True(outcome.Won, $"not won: {outcome}");
+        Assert.InRange(outcome.Attempts, 1, 3);
+        Assert.True(outcome.HeartsLeft >= 1, $"no heart left: {outcome}");
+    }
+}
