@@ -5,7 +5,7 @@ namespace Kestrane.Desktop.Tests;
 /// <summary>A bug report is a script and a seed: fresh processes playing them must end in the same state, bit for bit.</summary>
 public sealed class DeterminismTests
 {
-    /// <summary>Wins the tutorial with W, then walks into the courtyard's enemies kicking, so bodies fall and pile up.</summary>
+    /// <summary>Wins the tutorial with W, then walks into the first level's thugs kicking, so bodies fall and pile up.</summary>
     private static string FightScript()
     {
         var s = new StringBuilder();
@@ -38,7 +38,7 @@ public sealed class DeterminismTests
                 dumps.Add(string.Join('\n', run.Lines));
             }
             Assert.Contains("\"poses\"", dumps[0]);
-            Assert.Contains("\"object\": \"Courtyard\"", dumps[0]);
+            Assert.Contains("\"object\": \"First Steps\"", dumps[0]);
             Assert.Equal(dumps[0], dumps[1]);
             Assert.Equal(dumps[0], dumps[2]);
         }

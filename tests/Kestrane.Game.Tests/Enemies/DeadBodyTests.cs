@@ -21,7 +21,7 @@ public sealed class DeadBodyTests
     [Fact]
     public void EnemyKilledInsideTheFightersBody_FallsWhereItStood_AndItsHandCostsNoHeart()
     {
-        GameHost host = LevelPlayTests.LaunchFirstRegularLevel(null);
+        GameHost host = LevelPlayTests.LaunchFirstRegularLevel(null, level: 4);
         Enemy enemy = Named("Guard");
         Transform player = SceneObject.FindWithTag("Player")!.Transform;
         // The fighter walks right into the standing guard: the guard's chest is inside its body capsule.

@@ -124,6 +124,6 @@ public sealed class SceneReloadTests
         Assert.Equal("关卡1", first.levelText!.Text);
         Assert.Equal(7, first.player.coins);
         Assert.True(LevelPrefabs.Instance!.player == first.player);
-        Assert.Equal("Courtyard", LevelPrefabs.Instance.currentLevel!.Name);
+        Assert.Equal("First Steps", LevelPrefabs.Instance.currentLevel!.Name);
     }
 }
