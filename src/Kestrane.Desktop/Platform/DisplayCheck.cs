@@ -5,11 +5,15 @@ namespace Kestrane.Desktop.Platform;
 /// <summary>Whether a window can open at all, checked before the native window library is touched.</summary>
 /// <remarks>
 /// A DISPLAY naming an X server that is not there makes the window library fail deep inside and take the process
-/// down; asking libX11 to open the display first turns that into the same clear line as no DISPLAY at all.
+/// down; asking libX11 to open the display first turns that into the same clear line as no DISPLAY at all. The
+/// connection stays open until <see cref="Release"/>, after the window is up: an X server resets when its last
+/// client leaves, and a window opened during that reset fails the same way.
 /// </remarks>
 internal static class DisplayCheck
 {
     private const string Advice = "run with --headless, or under xvfb-run";
+
+    private static IntPtr _held;
 
     /// <summary>Null when a display is there, else the line that says there is none.</summary>
     public static string? Problem()
@@ -28,16 +32,23 @@ internal static class DisplayCheck
     {
         try
         {
-            IntPtr handle = XOpenDisplay(display);
-            if (handle == IntPtr.Zero) return false;
-            XCloseDisplay(handle);
-            return true;
+            Release();
+            _held = XOpenDisplay(display);
+            return _held != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Without libX11 to ask, leave the question to the window library.
             return true;
         }
+    }
+
+    /// <summary>Closes the connection the check opened.</summary>
+    public static void Release()
+    {
+        if (_held == IntPtr.Zero) return;
+        XCloseDisplay(_held);
+        _held = IntPtr.Zero;
     }
 
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]

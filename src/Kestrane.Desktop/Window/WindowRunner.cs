@@ -36,6 +36,7 @@ internal static class WindowRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Kestrane");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Kestrane: the window did not open (no usable OpenGL 3.3 display?); run with --headless");

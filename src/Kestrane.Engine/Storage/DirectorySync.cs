@@ -8,7 +8,7 @@ namespace Kestrane.Engine.Storage;
 /// </summary>
 internal static class DirectorySync
 {
-    private const int ReadOnly = 0;
+    private const int ReadOnlyCloseOnExec = 0x80000;
     private const int WriteAndSearch = 2 | 1;
 
     public static void Flush(string directory)
@@ -16,7 +16,7 @@ internal static class DirectorySync
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            int fd = open(directory, ReadOnly);
+            int fd = open(directory, ReadOnlyCloseOnExec);
             if (fd < 0) return;
             fsync(fd);
             close(fd);
