@@ -14,11 +14,18 @@ var benches = new Dictionary<string, Action>
     ["movers"] = MoversBench.Run,
     ["level"] = LevelPiecesBench.Run,
     ["level-build"] = LevelBuildBench.Run,
+    ["prepare"] = PrepareBench.Run,
 };
 // The soak runs on its own (it takes minutes): soak [levels], 1000 by default.
 if (which == "soak")
 {
     SoakBench.Run(args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 1000);
+    return 0;
+}
+// The level-prepare benchmark runs each level in a process of its own, started as "prepare-child N".
+if (which == "prepare-child")
+{
+    PrepareBench.RunChild(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
     return 0;
 }
 // These open windows (run under xvfb-run) and start processes of their own, so "all" leaves them out.

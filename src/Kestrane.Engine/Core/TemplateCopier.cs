@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
 using Kestrane.Engine.Hosting;
 
 namespace Kestrane.Engine.Core;
@@ -8,11 +5,10 @@ namespace Kestrane.Engine.Core;
 /// <summary>
 /// Deep copies of object trees: objects, transforms, components and their field values.
 /// References into the template are remapped to the copy; references outside stay. Arrays and
-/// lists are copied (elements remapped); other reference values are shared.
+/// lists are copied (elements remapped); other reference values are shared (see <see cref="FieldCopier"/>).
 /// </summary>
 internal sealed class TemplateCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     private readonly GameHost _host;
 
     public TemplateCopier(GameHost host) => _host = host;
@@ -59,55 +55,6 @@ internal sealed class TemplateCopier
         return copy;
     }
 
-    private static void CopyFields(Component source, Component copy, TemplateCopyMap map)
-    {
-        foreach (FieldInfo f in FieldsOf(source.GetType()))
-        {
-            f.SetValue(copy, MapValue(f.GetValue(source), map));
-        }
-    }
-
-    private static object? MapValue(object? value, TemplateCopyMap map)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case SceneObject or Component or Transform:
-                return map.Map(value);
-            case Array array:
-                {
-                    var clone = (Array)array.Clone();
-                    Type? et = array.GetType().GetElementType();
-                    if (et != null && !et.IsValueType && et != typeof(string))
-                    {
-                        for (int i = 0; i < clone.Length; i++) clone.SetValue(MapValue(array.GetValue(i), map), i);
-                    }
-                    return clone;
-                }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (object? item in list) clone.Add(MapValue(item, map));
-                    return clone;
-                }
-            default:
-                return value;
-        }
-    }
-
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
-    {
-        var fields = new List<FieldInfo>();
-        for (Type? k = t; k != null && k != typeof(Component); k = k.BaseType)
-        {
-            foreach (FieldInfo f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsDefined(typeof(NotCopiedAttribute))) continue;
-                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                fields.Add(f);
-            }
-        }
-        return fields.ToArray();
-    });
+    private static void CopyFields(Component source, Component copy, TemplateCopyMap map) =>
+        FieldCopier.For(source.GetType())(source, copy, map);
 }

@@ -1,18 +1,58 @@
 namespace Kestrane.Engine.Rendering;
 
-/// <summary>A list of live drawables the renderer walks by index every frame without allocating.</summary>
+/// <summary>
+/// A list of live drawables the renderer walks by index every frame without allocating. Adding and removing take
+/// constant time (a level build enables and a level's end disables hundreds at once); removals leave holes that the
+/// next read closes, so the order of what stays is kept.
+/// </summary>
 public sealed class RenderList<T> where T : class
 {
-    private readonly List<T> _items = new();
+    private readonly List<T?> _items = new();
+    private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
+    private int _holes;
 
-    public int Count => _items.Count;
+    public int Count
+    {
+        get
+        {
+            if (_holes > 0) Compact();
+            return _items.Count;
+        }
+    }
 
-    public T this[int index] => _items[index];
+    public T this[int index]
+    {
+        get
+        {
+            if (_holes > 0) Compact();
+            return _items[index]!;
+        }
+    }
 
     internal void Add(T item)
     {
-        if (!_items.Contains(item)) _items.Add(item);
+        if (!_index.TryAdd(item, _items.Count)) return;
+        _items.Add(item);
     }
 
-    internal void Remove(T item) => _items.Remove(item);
+    internal void Remove(T item)
+    {
+        if (!_index.Remove(item, out int i)) return;
+        _items[i] = null;
+        _holes++;
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _items.Count; r++)
+        {
+            T? item = _items[r];
+            if (item == null) continue;
+            _index[item] = w;
+            _items[w++] = item;
+        }
+        _items.RemoveRange(w, _items.Count - w);
+        _holes = 0;
+    }
 }

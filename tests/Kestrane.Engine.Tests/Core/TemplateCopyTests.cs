@@ -56,4 +56,62 @@ public sealed class TemplateCopyTests
         host.RunFrame();
         Assert.Equal(new[] { "t:start", "child:start" }, log.Take(2));
     }
+
+    private class Based : Component
+    {
+        public Transform? BaseRef;
+    }
+
+    private readonly record struct Tuning(float Speed, string Label);
+
+    private sealed class EveryKind : Based
+    {
+        private readonly List<int> _readonlyList = new();
+        public Component[] Parts = [];
+        public Vec3[] Points = [];
+        public object? Anything;
+        public IReadOnlyList<SceneObject>? Seen;
+        public Tuning Tune;
+        public string Name2 = "";
+        [NotCopied] public int Skipped;
+
+        public List<int> ReadonlyList => _readonlyList;
+    }
+
+    [Fact]
+    public void Copy_Takes_Every_Kind_Of_Field_Remapping_What_Lies_Inside_The_Template()
+    {
+        Recorder.Log = null;
+        TestHost.New();
+        var outside = new SceneObject("outside");
+        var root = new SceneObject("root");
+        root.SetActive(false);
+        var child = new SceneObject("child", root);
+        Recorder inner = child.AddComponent<Recorder>();
+        EveryKind k = root.AddComponent<EveryKind>();
+        k.BaseRef = child.Transform;
+        k.ReadonlyList.Add(3);
+        // An array typed wider than it is (Recorder[] in a Component[] field) must still be remapped.
+        k.Parts = new Recorder[] { inner };
+        k.Points = [Vec3.UnitX];
+        k.Anything = child;
+        k.Seen = new List<SceneObject> { child, outside };
+        k.Tune = new Tuning(2.5f, "fast");
+        k.Name2 = "named";
+        k.Skipped = 9;
+
+        EveryKind c = SceneObject.CopyOf(root, null).GetComponent<EveryKind>()!;
+        SceneObject childCopy = c.SceneObject.Transform.Find("child")!.SceneObject;
+        Assert.Same(childCopy.Transform, c.BaseRef);
+        Assert.Equal([3], c.ReadonlyList);
+        Assert.NotSame(k.ReadonlyList, c.ReadonlyList);
+        Assert.Same(childCopy.GetComponent<Recorder>(), Assert.Single(c.Parts));
+        Assert.NotSame(k.Points, c.Points);
+        Assert.Equal([Vec3.UnitX], c.Points);
+        Assert.Same(childCopy, c.Anything);
+        Assert.Equal(new[] { childCopy, outside }, c.Seen);
+        Assert.Equal(new Tuning(2.5f, "fast"), c.Tune);
+        Assert.Equal("named", c.Name2);
+        Assert.Equal(0, c.Skipped);
+    }
 }

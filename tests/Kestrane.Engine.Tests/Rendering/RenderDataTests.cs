@@ -40,6 +40,22 @@ public sealed class RenderDataTests
     }
 
     [Fact]
+    public void Renderers_Keep_Their_Order_Through_Removals_And_A_Renderer_Enabled_Twice_Is_Listed_Once()
+    {
+        GameHost host = TestHost.New();
+        RenderRegistry reg = RenderRegistry.Of(host);
+        var all = new List<MeshRenderer>();
+        for (int i = 0; i < 6; i++) all.Add(new SceneObject("M" + i).AddComponent<MeshRenderer>());
+        all[1].Enabled = false;
+        all[4].SceneObject.SetActive(false);
+        all[1].Enabled = true;
+        all[1].Enabled = true;
+        var seen = new List<string>();
+        for (int i = 0; i < reg.Meshes.Count; i++) seen.Add(reg.Meshes[i].Name);
+        Assert.Equal(new[] { "M0", "M2", "M3", "M5", "M1" }, seen);
+    }
+
+    [Fact]
     public void Trail_Records_Moves_Oldest_First_And_Drops_Old_Points()
     {
         GameHost host = TestHost.New();

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Hosting;
+using Kestrane.Game.Content.Scenes;
+using Kestrane.Game.Flow;
+
+namespace Kestrane.Bench;
+
+/// <summary>
+/// Level builds as the player meets them: <c>GameManager.Prepare()</c> and the two frames after it, in the real game
+/// at its main menu. Each level runs in a fresh process of its own, so its first build pays for everything the
+/// process has not done yet (code compiled on first use, templates built on first need) as it would after a win.
+/// </summary>
+public static class PrepareBench
+{
+    private const int Builds = 30;
+
+    /// <summary>Levels by the save that plays them: (name, level number, tutorial played).</summary>
+    private static readonly (string Name, int Level, bool TutorialPlayed)[] Levels =
+    [
+        ("tutorial", 1, false),
+        ("courtyard", 1, true),
+        ("bamboo", 2, true),
+        ("rooftops", 3, true),
+    ];
+
+    public static void Run()
+    {
+        Console.WriteLine($"prepare: Prepare() plus its next 2 frames at the main menu, a fresh process per level; first build, then {Builds} more");
+        string self = typeof(PrepareBench).Assembly.Location;
+        for (int i = 0; i < Levels.Length; i++)
+        {
+            Console.Write(WindowBench.RunProcess([self, "prepare-child", i.ToString(CultureInfo.InvariantCulture)]));
+        }
+    }
+
+    /// <summary>In the child: start on another level, then build this one <see cref="Builds"/> + 1 times.</summary>
+    public static void RunChild(int index)
+    {
+        (string name, int level, bool tutorialPlayed) = Levels[index];
+        (_, int otherLevel, _) = Levels[index == 1 ? 2 : 1];
+        string dir = Path.Combine(Path.GetTempPath(), "kestrane-bench-prepare", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(Path.Combine(dir, SaveSystem.FileName),
+            PlayerDataFormat.Encode(new PlayerData { level = otherLevel, tutorialPlayed = true }));
+        GameManager.ResetStatics();
+        var host = new GameHost(new HostOptions { DataDirectory = dir });
+        GameSetup.Launch(host);
+        host.RunFrames(30);
+        GameManager manager = GameManager.Instance ?? throw new InvalidOperationException("no game manager after 30 frames");
+        Player player = SceneObject.FindComponent<Player>()!;
+        player.level = level;
+        player.tutorialPlayed = tutorialPlayed;
+
+        double first = Build(host, manager, out long firstBytes, out double firstWorst);
+        var times = new double[Builds];
+        double worstFrame = 0;
+        long bytes = 0;
+        for (int i = 0; i < Builds; i++)
+        {
+            times[i] = Build(host, manager, out long b, out double w);
+            bytes += b;
+            worstFrame = Math.Max(worstFrame, w);
+        }
+        string built = LevelPrefabs.Instance?.currentLevel?.Name ?? "?";
+        Console.WriteLine($"  {name,-10} ({built}) first build {first,6:F2} ms (worst part {firstWorst,5:F2} ms, {firstBytes / 1024.0,6:F0} KiB);"
+            + $" then mean {times.Average(),5:F2} ms, worst {times.Max(),5:F2} ms (worst part {worstFrame,5:F2} ms), {bytes / 1024.0 / Builds,5:F0} KiB a build");
+        Directory.Delete(dir, recursive: true);
+    }
+
+    /// <summary>Prepare and two frames, in ms; <paramref name="worstPart"/> is the longest of the three.</summary>
+    private static double Build(GameHost host, GameManager manager, out long bytes, out double worstPart)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        manager.Prepare();
+        long t1 = Stopwatch.GetTimestamp();
+        host.RunFrame();
+        long t2 = Stopwatch.GetTimestamp();
+        host.RunFrame();
+        long t3 = Stopwatch.GetTimestamp();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;
+        worstPart = Math.Max(Ms(t0, t1), Math.Max(Ms(t1, t2), Ms(t2, t3)));
+        return Ms(t0, t3);
+    }
+}
