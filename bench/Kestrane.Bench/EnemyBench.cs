@@ -44,6 +44,8 @@ public static class EnemyBench
         foreach (Enemy e in enemies) if (e.IsWalkingToTarget && !e.IsSlapping && !e.death) walkers++;
         FrameMeter.Print($"enemies: busiest level, {enemies.Count} enemies alive, {walkers} walking", walking);
 
+        SteeringCost(enemies, fighter);
+
         // Then all of them around the fighter, slapping again and again (hearts cannot run out).
         FrameMeter.Result slapping = FrameMeter.Measure(host, 2400, 1200);
         int slappers = 0;
@@ -56,6 +58,31 @@ public static class EnemyBench
         foreach (Enemy e in enemies) bodies += e.rbs.Count;
         FrameMeter.Print($"enemies: same level right after all died ({bodies} ragdoll bodies)", dead);
         Console.WriteLine($"  physics bodies {PhysicsWorld.Of(host).BodyCount}, simulated {PhysicsWorld.Of(host).SimulatedBodyCount}");
+    }
+
+    /// <summary>What the crowd steering (stand places and steps for every walking enemy) costs per frame.</summary>
+    private static void SteeringCost(List<Enemy> enemies, SceneObject? fighter)
+    {
+        if (fighter == null) return;
+        EnemyCrowd crowd = EnemyCrowd.Of(GameHost.Current);
+        Vec3 f = fighter.Transform.Position, fwd = fighter.Transform.Forward;
+        const int Frames = 20000;
+        Vec3 sink = Vec3.Zero;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            foreach (Enemy e in enemies)
+            {
+                if (e.death) continue;
+                Vec3 p = e.Transform.Position;
+                Vec3 goal = EnemySteering.StandPoint(e, p, f, fwd, crowd);
+                sink += EnemySteering.Step(e, p, goal, f, crowd, 0.03f);
+            }
+        }
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"enemies: crowd steering of {crowd.Count} walkers  {watch.Elapsed.TotalMicroseconds / Frames,8:0.0} us/frame  alloc {bytes / (double)Frames:0.0} B/frame  ({sink.Length():0})");
     }
 
     private static int BusiestLevel()

@@ -60,6 +60,7 @@ public sealed class Enemy : Component
     [NotCopied] private readonly Collider[] targetBuffer = new Collider[8];
     [NotCopied] private PhysicsWorld? world;
     [NotCopied] private EnemyTally? tally;
+    [NotCopied] private EnemyCrowd? crowd;
 
     /// <summary>Raised with the enemy on every write of true to <see cref="death"/>.</summary>
     public static event EnemyDelegate? OnEnemyDies;
@@ -84,6 +85,7 @@ public sealed class Enemy : Component
         set
         {
             m_death = value;
+            if (value) crowd?.Leave(this);
             if (value) OnEnemyDies?.Invoke(this);
         }
     }
@@ -119,12 +121,17 @@ public sealed class Enemy : Component
         rb = GetComponent<RigidBody>();
         game = GameManager.Instance;
         tally = EnemyTally.Current;
+        crowd = EnemyCrowd.Current;
         timer = 99f;
     }
 
     protected override void OnEnable() => GameManager.OnLevelFail += LevelFailed;
 
-    protected override void OnDisable() => GameManager.OnLevelFail -= LevelFailed;
+    protected override void OnDisable()
+    {
+        GameManager.OnLevelFail -= LevelFailed;
+        crowd?.Leave(this);
+    }
 
     protected override void OnUpdate()
     {
@@ -149,6 +156,7 @@ public sealed class Enemy : Component
         if (found <= 0) return;
         target = targetBuffer[0].Transform;
         walkTowardsTarget = true;
+        if (!death) crowd?.Join(this);
         Array.Clear(targetBuffer, 0, found);
     }
 
@@ -169,11 +177,15 @@ public sealed class Enemy : Component
         }
 
         float d2 = Vec3.DistanceSquared(position, target.Position);
-        if (d2 >= attackRadius)
+        // Only from the front arc, where the kicks reach: an enemy at the fighter's side or back walks round first.
+        if (d2 >= attackRadius || !EnemySteering.InFrontArc(position, target.Position, target.Forward))
         {
             slapped = false;
             animator.SetBool(runHash, walkTowardsTarget);
-            Vec3 next = Mathx.MoveTowards(position, target.Position, moveSpeed * Time.DeltaTime);
+            crowd ??= EnemyCrowd.Current;
+            Vec3 goal = EnemySteering.StandPoint(this, position, target.Position, target.Forward, crowd);
+            Vec3 next = position + EnemySteering.Step(this, position, goal, target.Position, crowd,
+                moveSpeed * Time.DeltaTime);
             Vec3 euler = Transform.LocalEulerAngles;
             Transform.LocalEulerAngles = new Vec3(0f, euler.Y, 0f);
             if ((world ??= PhysicsWorld.Current).Raycast(position, -Vec3.UnitY, out hit, GroundRayLength, groundLayer))

@@ -251,11 +251,21 @@ public sealed class Tutorial : Component
                     continue;
                 }
                 if (characterMovement == null) continue;
-                Vec3 next = Mathx.MoveTowards(e.Transform.Position, characterMovement.Transform.Position, EnemyWalkSpeed * Time.DeltaTime);
+                // Up to the fighter, not into its body.
+                Vec3 next = Mathx.MoveTowards(e.Transform.Position, BesideFighter(e.Transform.Position, characterMovement.Transform.Position),
+                    EnemyWalkSpeed * Time.DeltaTime);
                 e._body.MovePosition(next);
             }
             yield return endOfFrame;
         }
+    }
+
+    private static Vec3 BesideFighter(Vec3 enemy, Vec3 fighter)
+    {
+        Vec3 flat = new(enemy.X - fighter.X, 0f, enemy.Z - fighter.Z);
+        float d = flat.Length();
+        if (d <= EnemySteering.StandDistance) return enemy;
+        return fighter + flat * (EnemySteering.StandDistance / d);
     }
 
     private void LevelEnd()

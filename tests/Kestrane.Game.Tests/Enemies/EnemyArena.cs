@@ -37,6 +37,8 @@ internal sealed class EnemyArena
 
             Fighter = new SceneObject("fighter", Level.Transform) { Layer = PlayerLayer };
             Fighter.Transform.Position = new Vec3(0f, 0f, fighterDistance);
+            // Facing the enemy, which comes in from the front as enemies do.
+            Fighter.Transform.Rotation = Rotations.LookRotation(-Vec3.UnitZ, Vec3.UnitY);
             var volume = Fighter.AddComponent<CapsuleCollider>();
             volume.IsTrigger = true;
             volume.Radius = 0.4f;

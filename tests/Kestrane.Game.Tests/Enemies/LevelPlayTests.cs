@@ -33,7 +33,7 @@ public sealed class LevelPlayTests
         private int _cooldown;
 
         public bool Playing { get; set; }
-        public float KickRange { get; init; } = 1.2f;
+        public float KickRange { get; init; } = 1.3f;
 
         public void Poll(InputState input, long frame)
         {
