@@ -11,7 +11,7 @@ public sealed class EnemyCrowdTests
     [Fact]
     public void Enemies_From_Behind_Walk_Round_To_The_Front_Arc_Keeping_Apart_And_Outside_The_Fighter()
     {
-        GameHost host = LevelPlayTests.LaunchFirstRegularLevel(null);
+        GameHost host = LevelPlayTests.LaunchFirstRegularLevel(null, level: 4);
         host.RunFrames(2);
         var enemies = new List<Enemy>();
         SceneObject.FindComponents(enemies);
