@@ -35,6 +35,15 @@ public sealed class LaunchOptions
     /// <summary>A bot plays the game through the same input a player gives.</summary>
     public bool Autoplay { get; private set; }
 
+    /// <summary>Writes the run's input here at exit, as an input script that <c>--input</c> plays back.</summary>
+    public string? RecordFile { get; private set; }
+
+    /// <summary>Writes the window icon as a PNG and exits (the Linux desktop entry's icon).</summary>
+    public string? WriteIcon { get; private set; }
+
+    /// <summary>The size came from <c>--window</c> (so the size kept from the last run is not applied).</summary>
+    public bool WindowGiven { get; private set; }
+
     public const string Usage = """
         Usage: Kestrane [options]
           --headless          run without a window (fixed 1/60 s frames)
@@ -55,6 +64,9 @@ public sealed class LaunchOptions
           --export-sounds DIR write every sound clip as a WAV file into DIR and exit
           --levels DIR        read the level files from DIR (F5 in the window reloads them)
           --autoplay          a bot plays through the player's input (pointer swipes and keys)
+          --record FILE       write the run's input to FILE at exit, as a script --input plays back
+                              (in the window this steps the game 1/60 s a frame, as --fixed-frames does)
+          --write-icon FILE   write the window icon as a PNG and exit
           --help              show this text
         """;
 
@@ -80,6 +92,8 @@ public sealed class LaunchOptions
                 case "--frames": o.Frames = FrameCount(a, Next(args, ref i)); break;
                 case "--seed": o.Seed = Int(a, Next(args, ref i)); break;
                 case "--input": o.InputFile = NonEmpty(a, Next(args, ref i)); break;
+                case "--record": o.RecordFile = NonEmpty(a, Next(args, ref i)); break;
+                case "--write-icon": o.WriteIcon = NonEmpty(a, Next(args, ref i)); break;
                 case "--data-dir": o.DataDir = NonEmpty(a, Next(args, ref i)); break;
                 case "--screenshot": o.Screenshot = NonEmpty(a, Next(args, ref i)); break;
                 case "--shot-at": o.ShotFrames = FrameList(a, Next(args, ref i)); break;
@@ -97,6 +111,7 @@ public sealed class LaunchOptions
 
                         o.WindowWidth = w;
                         o.WindowHeight = h;
+                        o.WindowGiven = true;
                         break;
                     }
                 default: throw new FormatException($"unknown option '{a}' (try --help)");

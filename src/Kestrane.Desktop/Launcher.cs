@@ -1,4 +1,5 @@
 using Kestrane.Desktop.Platform;
+using Kestrane.Desktop.Runs;
 using Kestrane.Desktop.Scenes;
 using Kestrane.Desktop.Window;
 using Kestrane.Engine.Hosting;
@@ -20,6 +21,7 @@ public static class Launcher
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (o.WriteIcon != null) return Window.WindowIcon.Export(o.WriteIcon) ? 0 : 1;
         if (o.ExportSounds != null) return SoundExport.Run(o.ExportSounds, Console.Out, Console.Error);
         LevelCampaign? campaign = null;
         if (o.Scene is null or "game")
@@ -72,14 +74,41 @@ public static class Launcher
         return o.InputFile == null ? null : new ScriptedInput(InputScript.Load(o.InputFile));
     }
 
-    private static int RunHeadless(LaunchOptions o, Action<GameHost> start)
+    internal static int RunHeadless(LaunchOptions o, Action<GameHost> start, TextWriter? errors = null)
     {
         IInputSource? input = InputFor(o);
-        var host = new GameHost(HostOptionsFor(o, input));
-        start(host);
-        int frames = o.Frames ?? 600;
-        host.RunFrames(frames);
-        if (o.DumpState) Console.WriteLine(host.DumpState());
-        return 0;
+        var host = new GameHost(HostOptionsFor(o, null));
+        var run = new RunRecording(input, o.Seed, host.Data.Directory, fixedFrames: true);
+        host.InputSource = run.Recorder;
+        return CrashGuard.Run(run, () =>
+        {
+            run.Attach(host);
+            start(host);
+            int frames = o.Frames ?? 600;
+            try
+            {
+                host.RunFrames(frames);
+            }
+            finally
+            {
+                WriteRecording(o, run);
+            }
+            if (o.DumpState) Console.WriteLine(host.DumpState());
+            return 0;
+        }, errors);
+    }
+
+    /// <summary>The <c>--record</c> script, also after a crash (then it shows what led there).</summary>
+    internal static void WriteRecording(LaunchOptions o, RunRecording run)
+    {
+        if (o.RecordFile == null) return;
+        try
+        {
+            run.WriteScript(o.RecordFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Kestrane: the recording could not be written to '{o.RecordFile}' ({e.Message})");
+        }
     }
 }

@@ -1,9 +1,12 @@
 using Kestrane.Desktop.Drawing;
 using Kestrane.Desktop.Platform;
+using Kestrane.Desktop.Runs;
 using Kestrane.Engine.Audio;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
+using Kestrane.Engine.Storage;
 using Kestrane.Game.Content.Levels;
+using Kestrane.Game.Flow;
 using Raylib_cs;
 
 namespace Kestrane.Desktop.Window;
@@ -35,7 +38,11 @@ internal static class WindowRunner
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Kestrane");
+        var prefs = new Preferences(new DataStore(o.DataDir ?? DataStore.DefaultDirectory()));
+        (int w, int h, bool fullscreen) = WindowPlacement.Initial(o, prefs);
+        _windowedWidth = w;
+        _windowedHeight = h;
+        Raylib.InitWindow(w, h, "Kestrane");
         DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
@@ -44,13 +51,20 @@ internal static class WindowRunner
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(64, 64);
-        if (o.Fullscreen) ToggleFullscreen(o);
+        WindowIcon.Apply();
+        WindowPlacement.RestorePosition(o, prefs);
+        if (fullscreen) ToggleFullscreen();
         if (!o.Uncapped) Raylib.SetTargetFPS(60);
         return 0;
     }
 
+    private static int _windowedWidth = 540;
+    private static int _windowedHeight = 960;
+
     private static int Loop(LaunchOptions o, IInputSource? script, Action<GameHost> startScene)
     {
+        // A recording replays exactly only when every frame lasted the same.
+        bool fixedFrames = o.FixedFrames || o.RecordFile != null;
         RaylibAudio? audio = RaylibAudio.TryOpen();
         using var renderer = new RaylibRenderer();
         var host = new GameHost(new HostOptions
@@ -59,17 +73,38 @@ internal static class WindowRunner
             DataDirectory = o.DataDir,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
-            InputSource = script ?? new RaylibInput(),
             Renderer = renderer,
-            Clock = o.FixedFrames ? null : new WallClock(),
+            Clock = fixedFrames ? null : new WallClock(),
         });
+        var run = new RunRecording(script ?? new RaylibInput(), o.Seed, host.Data.Directory, fixedFrames);
+        host.InputSource = run.Recorder;
         host.Services.Set<IAudioBackend>(audio != null ? audio : new SilentAudioBackend());
-        startScene(host);
+        int code = CrashGuard.Run(run, () =>
+        {
+            run.Attach(host);
+            startScene(host);
+            try
+            {
+                Frames(o, host, renderer, run);
+            }
+            finally
+            {
+                Launcher.WriteRecording(o, run);
+            }
+            return 0;
+        });
+        if (code == 0) WindowPlacement.Keep(host.Preferences, _windowedWidth, _windowedHeight);
+        audio?.Dispose();
+        return code;
+    }
 
+    private static void Frames(LaunchOptions o, GameHost host, RaylibRenderer renderer, RunRecording run)
+    {
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen(o);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F9)) SaveReplay(run);
             // Read from the keyboard itself, so the reload also works while a script or the bot plays.
             if (Raylib.IsKeyPressed(KeyboardKey.F5)) host.Services.Get<LevelReloader>()?.Reload();
             host.Input.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
@@ -89,14 +124,30 @@ internal static class WindowRunner
         }
         if (o.FrameStats) Console.WriteLine(renderer.Stats.Summary());
         if (o.DumpState) Console.WriteLine(host.DumpState());
-        audio?.Dispose();
-        return 0;
     }
 
-    private static void ToggleFullscreen(LaunchOptions o)
+    /// <summary>F9: the last level's replay into the data directory, and where it went, on screen and on stdout.</summary>
+    private static void SaveReplay(RunRecording run)
+    {
+        try
+        {
+            string path = run.SaveReplay(DateTime.UtcNow);
+            Console.WriteLine($"Kestrane: replay saved to {path}");
+            Notice.Show("回放已保存: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Kestrane: the replay could not be saved ({e.Message})");
+            Notice.Show("回放未能保存");
+        }
+    }
+
+    private static void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
             int m = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
             Raylib.ToggleFullscreen();
@@ -104,7 +155,7 @@ internal static class WindowRunner
         else
         {
             Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(o.WindowWidth, o.WindowHeight);
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
         }
     }
 }

@@ -33,6 +33,9 @@ public static class PausePages
         root.AddComponent<Canvas>().SortOrder = 50;
         root.AddComponent<UIRect>();
         var pause = root.AddComponent<PauseMenu>();
+        var notice = root.AddComponent<Notice>();
+        notice.text = Ui.Text(root, "Notice", Ui.Bottom, new Vec2(0, 30), new Vec2(530, 40), "", 16, Ui.Cream);
+        notice.text.SceneObject.SetActive(false);
 
         SceneObject settings = BuildSettings(root, out PadNavigator.Item[] settingsItems, out Action closeSettings);
         pause.pausePage = BuildPause(root, pause, out PadNavigator.Item[] pauseItems);
