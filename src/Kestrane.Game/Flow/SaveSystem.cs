@@ -97,8 +97,9 @@ public static class SaveSystem
     }
 
     /// <summary>
-    /// Brings a decoded record into range. When a value had to change, the file as it was is copied aside first;
-    /// if that copy cannot be made, the file is left alone for the whole run rather than written over.
+    /// Brings a decoded record into range. When a value had to change, the file as it was is copied aside and the
+    /// record written back in range; if that copy cannot be made, the file is left alone for the whole run rather
+    /// than written over.
     /// </summary>
     private static PlayerData InRange(DataStore data, PlayerData record)
     {
@@ -110,6 +111,8 @@ public static class SaveSystem
         {
             data.Copy(FileName, aside);
             Console.Error.WriteLine($"Kestrane: the save file as it was is kept as {aside}");
+            // Written back in range at once, so the next start does not keep another copy of the same file.
+            Write(record);
         }
         catch (Exception e) when (DataStore.IsFileFault(e))
         {

@@ -51,9 +51,13 @@ public sealed class SaveFileRangeTests
         FlowState.Register(run.Host);
         Assert.Contains("\"player\"", run.Host.DumpState());
 
-        // What is saved next is in range.
-        run.Player.SavePlayer();
+        // The file in place is in range at once, and a second start keeps nothing more aside.
         Assert.Equal(expected, Get(SaveStreams.Decode(Path.Combine(dir, SaveSystem.FileName)), member));
+        using (new StderrCapture())
+        {
+            _ = new ManagerRun(dataDirectory: dir);
+        }
+        Assert.Single(Directory.GetFiles(dir, SaveSystem.FileName + ".original-*"));
     }
 
     [Fact]
