@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Physics;
 using Kestrane.Game.Bot;
@@ -13,6 +14,9 @@ namespace Kestrane.Bench;
 /// </summary>
 public static class SoakBench
 {
+    /// <summary>Frames (of 1/60 s) after which a level that has not ended counts as stuck.</summary>
+    private const int StuckFrames = 150 * 60;
+
     public static void Run(int levels)
     {
         GameManager.ResetStatics();
@@ -36,12 +40,29 @@ public static class SoakBench
         long frames = 0;
         int Done() => GameManager.RaisedCount(LevelEvent.LevelWin) + GameManager.RaisedCount(LevelEvent.LevelFail);
         int done0 = Done(), wins0 = GameManager.RaisedCount(LevelEvent.LevelWin);
-        int reported = 0;
+        int reported = 0, stuck = 0, lastDone = 0;
+        long levelFrames = 0;
         while (Done() - done0 < levels)
         {
             host.RunFrame();
             frames++;
             int done = Done() - done0;
+            if (done != lastDone)
+            {
+                lastDone = done;
+                levelFrames = 0;
+            }
+            else if (++levelFrames > StuckFrames)
+            {
+                // A level the bot cannot finish is ended as lost, and said, so the soak runs on.
+                stuck++;
+                Vec3 p = Kestrane.Game.Kicks.AnimationKicks.Instance?.character.Position ?? Vec3.Zero;
+                Console.WriteLine($"  stuck: level {gm.player.level} ({LevelPrefabs.Instance?.currentLevel?.Name}) page {gm.CurrentPage?.ToString() ?? "none"}, fighter at x {p.X:F1} z {p.Z:F1}; ended as lost");
+                if (Environment.GetEnvironmentVariable("KESTRANE_SOAK_DEBUG") == "1") Around(physics, p);
+                if (gm.CurrentPage == PageState.Play) gm.LevelFinish(false);
+                else gm.NextLevel();
+                levelFrames = 0;
+            }
             if (done >= reported + 100 || done == levels)
             {
                 // Measured on the next level's main menu, once the finished level has been replaced.
@@ -58,8 +79,19 @@ public static class SoakBench
         }
         double seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         long endMemory = Memory();
+        if (stuck > 0) Console.WriteLine($"  {stuck} levels stuck (no end within {StuckFrames / 60} s) and ended as lost");
         Console.WriteLine($"  {levels} levels in {seconds:F1} s: {levels / seconds:F2} levels/s, {frames / seconds:F0} frames/s ({frames} frames of 1/60 s)");
         Console.WriteLine($"  memory at the end {endMemory / 1048576.0:F1} MiB (start {startMemory / 1048576.0:F1}), working set {Environment.WorkingSet / 1048576.0:F0} MiB");
+    }
+
+    private static void Around(PhysicsWorld physics, Vec3 p)
+    {
+        var found = new List<Collider>();
+        physics.OverlapSphere(p + new Vec3(0f, 0.8f, 0f), 1.5f, found, LayerSet.All);
+        foreach (Collider c in found) Console.WriteLine($"    near: {c.SceneObject.Name} layer {c.SceneObject.Layer} at {c.Transform.Position} parent {c.Transform.Parent?.SceneObject.Name}");
+        var enemies = new List<Kestrane.Game.Enemies.Enemy>();
+        SceneObject.FindComponents(enemies);
+        foreach (var e in enemies) if (!e.death) Console.WriteLine($"    living {e.Name} at {e.Transform.Position} active {e.SceneObject.ActiveInHierarchy} pushing {e.pushingBack}");
     }
 
     private static long Memory()

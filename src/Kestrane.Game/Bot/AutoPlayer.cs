@@ -3,6 +3,7 @@ using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
 using Kestrane.Engine.Physics;
 using Kestrane.Engine.UI;
+using Kestrane.Game.Content;
 using Kestrane.Game.Enemies;
 using Kestrane.Game.Flow;
 using Kestrane.Game.Kicks;
@@ -28,7 +29,11 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>The kicks drawn in turn at enemies in range: quick front kicks land before most slaps.</summary>
     public KickType[] KickCycle { get; init; } = [KickType.frontKickR, KickType.frontKickL];
 
-    private const int WallLayer = 15;
+    /// <summary>Degrees either side of the fighter's facing within which a front kick meets an enemy.</summary>
+    private const float KickCone = 30f;
+
+    /// <summary>The walk turns at most 40° either side of straight down the level; the bot keeps inside that.</summary>
+    private const float TurnLimit = 35f;
 
     private readonly List<Enemy> _enemies = new();
     private readonly List<UIButton> _buttons = new();
@@ -49,6 +54,7 @@ public sealed class AutoPlayer : IInputSource
     public void Poll(InputState input, long frame)
     {
         input.SetKey(Key.Up, false);
+        input.SetKey(Key.Down, false);
         input.SetKey(Key.Left, false);
         input.SetKey(Key.Right, false);
         if (_gestureFrame >= 0)
@@ -107,7 +113,17 @@ public sealed class AutoPlayer : IInputSource
         Enemy? near = NearestLiving(at, out float distance);
         if (near != null && distance < KickRange)
         {
-            Kick(input, KickCycle[_kick++ % KickCycle.Length]);
+            Vec3 to = near.Transform.Position - at;
+            float bearing = MathF.Atan2(to.X, to.Z) * (180f / MathF.PI);
+            if (MathF.Abs(bearing - Yaw()) <= KickCone)
+            {
+                Kick(input, KickCycle[_kick++ % KickCycle.Length]);
+                return;
+            }
+            // Beside the fighter, out of the kick's reach: turn towards it, and where the walk's turn limit stops
+            // short, step back until it stands ahead.
+            Steer(input, bearing);
+            if (MathF.Abs(bearing) > TurnLimit) input.SetKey(Key.Down, true);
             return;
         }
 
@@ -117,19 +133,26 @@ public sealed class AutoPlayer : IInputSource
         targetX = AroundWalls(at, targetX) + _detour;
         TrackProgress(at, near != null && distance < 2.5f);
         input.SetKey(Key.Up, true);
-        Steer(input, at, targetX);
+        Steer(input, Math.Clamp(MathF.Atan2(targetX - at.X, 2.5f) * (180f / MathF.PI), -TurnLimit, TurnLimit));
     }
 
     private void Kick(InputState input, KickType kind) => Start(input, Gesture.For(kind), KickPause);
 
-    private void Steer(InputState input, Vec3 at, float targetX)
+    /// <summary>Turns towards a heading (degrees, 0 down the level, positive to +x).</summary>
+    private void Steer(InputState input, float heading)
     {
-        if (_mover == null) return;
-        Vec3 f = _mover.Transform.Forward;
-        float yaw = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
-        float want = Math.Clamp(MathF.Atan2(targetX - at.X, 2.5f) * (180f / MathF.PI), -35f, 35f);
+        float want = Math.Clamp(heading, -TurnLimit, TurnLimit);
+        float yaw = Yaw();
         if (want - yaw > 6f) input.SetKey(Key.Right, true);
         else if (yaw - want > 6f) input.SetKey(Key.Left, true);
+    }
+
+    /// <summary>The fighter's heading in degrees, 0 straight down the level (+z), positive towards +x.</summary>
+    private float Yaw()
+    {
+        if (_mover == null) return 0f;
+        Vec3 f = _mover.Transform.Forward;
+        return MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
     }
 
     /// <summary>A wall standing across the line ahead moves the target to the nearer open side of it.</summary>
@@ -173,7 +196,7 @@ public sealed class AutoPlayer : IInputSource
         _level.GetComponentsInChildren(_colliders);
         foreach (BoxCollider box in _colliders)
         {
-            if (box.SceneObject.Layer != WallLayer || box.IsTrigger) continue;
+            if (box.SceneObject.Layer != GameLayers.Wall || box.IsTrigger) continue;
             _walls.Add((box.Transform.Position, box.Size * 0.5f));
         }
     }
