@@ -16,7 +16,6 @@ public static class EnemyBench
 {
     public static void Run()
     {
-        GameManager.ResetStatics();
         var host = new GameHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-bench-enemies", Guid.NewGuid().ToString("N")) });
         GameSetup.Launch(host);
         for (int i = 0; i < 600 && (GameManager.Instance == null || LevelPrefabs.Instance == null); i++) host.RunFrame();

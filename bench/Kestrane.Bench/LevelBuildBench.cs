@@ -21,7 +21,6 @@ public static class LevelBuildBench
 
     public static void Run()
     {
-        GameManager.ResetStatics();
         var host = new GameHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-bench-build", Guid.NewGuid().ToString("N")) });
         GameSetup.Launch(host);
         for (int i = 0; i < 600 && (GameManager.Instance == null || LevelPrefabs.Instance?.currentLevel == null); i++) host.RunFrame();

@@ -16,7 +16,6 @@ public static class LevelPiecesBench
 {
     public static void Run()
     {
-        GameManager.ResetStatics();
         var host = new GameHost(new HostOptions
         {
             DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-bench-level", Guid.NewGuid().ToString("N")),

@@ -19,8 +19,6 @@ public static class SoakBench
 
     public static void Run(int levels)
     {
-        GameManager.ResetStatics();
-        LevelPrefabs.ResetInstance();
         var host = new GameHost(new HostOptions
         {
             DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-bench-soak", Guid.NewGuid().ToString("N")),

@@ -47,8 +47,6 @@ public static class TutorialBench
 
     public static void Run()
     {
-        GameManager.ResetStatics();
-        Kestrane.Game.Tutorial.Tutorial.ResetStatics();
         var input = new WrongSwipes();
         var host = new GameHost(new HostOptions
         {

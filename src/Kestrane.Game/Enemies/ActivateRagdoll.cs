@@ -6,7 +6,11 @@ namespace Kestrane.Game.Enemies;
 /// <summary>Spawns ragdoll copies of characters on request and clears them all when a level is prepared.</summary>
 public sealed class ActivateRagdoll : Component
 {
-    public static ActivateRagdoll? Instance { get; private set; }
+    public static ActivateRagdoll? Instance
+    {
+        get => GameStatics.Current.Instance<ActivateRagdoll>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
     private List<SceneObject>? lastRagdolls;
     public SceneObject ragdoll = null!;

@@ -63,7 +63,11 @@ public sealed class Enemy : Component
     [NotCopied] private EnemyCrowd? crowd;
 
     /// <summary>Raised with the enemy on every write of true to <see cref="death"/>.</summary>
-    public static event EnemyDelegate? OnEnemyDies;
+    public static event EnemyDelegate? OnEnemyDies
+    {
+        add => GameStatics.Current.OnEnemyDies += value;
+        remove => GameStatics.Current.OnEnemyDies -= value;
+    }
 
     /// <summary>Reach compared with the squared distance to the target: 10 is a reach of about 3.16 units.</summary>
     public float AttackRadius
@@ -86,7 +90,7 @@ public sealed class Enemy : Component
         {
             m_death = value;
             if (value) crowd?.Leave(this);
-            if (value) OnEnemyDies?.Invoke(this);
+            if (value) GameStatics.Current.OnEnemyDies?.Invoke(this);
         }
     }
 

@@ -11,7 +11,11 @@ namespace Kestrane.Game.Enemies;
 /// </summary>
 public sealed class HealthUI : Component
 {
-    public static HealthUI? Instance { get; private set; }
+    public static HealthUI? Instance
+    {
+        get => GameStatics.Current.Instance<HealthUI>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
     private int n;
     public List<UIImage> healthImages = new();

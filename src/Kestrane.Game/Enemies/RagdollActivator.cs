@@ -9,7 +9,11 @@ namespace Kestrane.Game.Enemies;
 /// </summary>
 public sealed class RagdollActivator : Component
 {
-    public static RagdollActivator? Instance { get; private set; }
+    public static RagdollActivator? Instance
+    {
+        get => GameStatics.Current.Instance<RagdollActivator>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
     public SceneObject Ragdoll = null!;
     public SceneObject sittingCharacter = null!;
@@ -18,9 +22,6 @@ public sealed class RagdollActivator : Component
 
     /// <summary>The ragdoll copy shown now, if any.</summary>
     public SceneObject? CurrentRagdoll => SceneObject.Exists(tmpRagdoll) ? tmpRagdoll : null;
-
-    /// <summary>Forgets the instance, for tests that start a fresh host.</summary>
-    internal static void ResetInstance() => Instance = null;
 
     protected override void OnCreate()
     {

@@ -6,7 +6,11 @@ namespace Kestrane.Game.Feedback;
 /// <summary>Pre-made particle emitters for enemy hits and obstacle hits, moved and restarted in turn.</summary>
 public sealed class ParticlePool : Component
 {
-    public static ParticlePool? Instance { get; private set; }
+    public static ParticlePool? Instance
+    {
+        get => GameStatics.Current.Instance<ParticlePool>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
     /// <summary>Template of the enemy-hit burst.</summary>
     public ParticleEmitter? hitImpact;
     public Queue<ParticleEmitter> hitImpactPool = new();

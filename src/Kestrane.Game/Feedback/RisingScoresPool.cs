@@ -9,7 +9,11 @@ namespace Kestrane.Game.Feedback;
 /// </summary>
 public sealed class RisingScoresPool : Component
 {
-    public static RisingScoresPool? Instance { get; private set; }
+    public static RisingScoresPool? Instance
+    {
+        get => GameStatics.Current.Instance<RisingScoresPool>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
     /// <summary>Template of score popups.</summary>
     public RisingText? risingScore;
     public Queue<RisingText> scorePool = new();

@@ -13,7 +13,11 @@ public sealed class SlowMotionEffect : Component
     public const float RealPhysicsStep = 0.02f;
 
     /// <summary>The most recently created effect.</summary>
-    public static SlowMotionEffect? Instance { get; private set; }
+    public static SlowMotionEffect? Instance
+    {
+        get => GameStatics.Current.Instance<SlowMotionEffect>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
     public bool isPlaying;
 

@@ -21,7 +21,11 @@ public sealed class SoundManager : Component
     public AudioSource? metallObstaSound;
     public AudioSource? glassSound;
 
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance
+    {
+        get => GameStatics.Current.Instance<SoundManager>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
     /// <summary>Game time of the last kick sound.</summary>
     public float kickTimer;
 

@@ -20,7 +20,7 @@ public sealed partial class GameManager
         currentLevelCoins = Saturating.Add(currentLevelCoins, amount);
         player.coins = Saturating.Add(player.coins, amount);
         ShowCoins();
-        Raise(OnCollectCoin, LevelEvent.CollectCoin);
+        Raise(GameStatics.Current.OnCollectCoin, LevelEvent.CollectCoin);
         if (gameOver) Haptics.Current.PlayPreset(HapticPreset.RigidImpact);
     }
 

@@ -53,7 +53,7 @@ public sealed partial class GameManager
         Time.Paused = false;
         if (gameOver) return;
         gameOver = true;
-        Raise(OnLevelEnd, LevelEvent.LevelEnd);
+        Raise(GameStatics.Current.OnLevelEnd, LevelEvent.LevelEnd);
     }
 
     /// <summary>Plays the level in play again from its start.</summary>

@@ -14,14 +14,42 @@ public sealed partial class GameManager : Component
     public SceneObject? tutorialDedo;
     public SceneObject? normalDedo;
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance
+    {
+        get => GameStatics.Current.Instance<GameManager>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
-    public static event GameDelegate? OnNextLevel;
-    public static event GameDelegate? OnPrepareLevel;
-    public static event GameDelegate? OnLevelWin;
-    public static event GameDelegate? OnLevelEnd;
-    public static event GameDelegate? OnLevelFail;
-    public static event GameDelegate? OnCollectCoin;
+    public static event GameDelegate? OnNextLevel
+    {
+        add => GameStatics.Current.OnNextLevel += value;
+        remove => GameStatics.Current.OnNextLevel -= value;
+    }
+    public static event GameDelegate? OnPrepareLevel
+    {
+        add => GameStatics.Current.OnPrepareLevel += value;
+        remove => GameStatics.Current.OnPrepareLevel -= value;
+    }
+    public static event GameDelegate? OnLevelWin
+    {
+        add => GameStatics.Current.OnLevelWin += value;
+        remove => GameStatics.Current.OnLevelWin -= value;
+    }
+    public static event GameDelegate? OnLevelEnd
+    {
+        add => GameStatics.Current.OnLevelEnd += value;
+        remove => GameStatics.Current.OnLevelEnd -= value;
+    }
+    public static event GameDelegate? OnLevelFail
+    {
+        add => GameStatics.Current.OnLevelFail += value;
+        remove => GameStatics.Current.OnLevelFail -= value;
+    }
+    public static event GameDelegate? OnCollectCoin
+    {
+        add => GameStatics.Current.OnCollectCoin += value;
+        remove => GameStatics.Current.OnCollectCoin -= value;
+    }
 
     public SceneObject? TapToPlay;
     public SceneObject? skipLevelButton;
@@ -42,8 +70,6 @@ public sealed partial class GameManager : Component
     private int imageFlightsDue;
     private bool prepare;
 
-    private static readonly int[] RaisedCounts = new int[6];
-
     /// <summary>True whenever no level is being played; per-frame play logic idles while it is set.</summary>
     public bool gameOver { get; set; }
 
@@ -59,21 +85,8 @@ public sealed partial class GameManager : Component
     public bool VibrationOn => vibration;
 
     /// <summary>How often an event was raised since the last reset (for tests and the state dump).</summary>
-    public static int RaisedCount(LevelEvent e) => RaisedCounts[(int)e];
+    public static int RaisedCount(LevelEvent e) => GameStatics.Current.RaisedCounts[(int)e];
 
-    /// <summary>Forgets the instances (manager, level catalogue), every subscription and the raise counts; for tests that start a fresh run.</summary>
-    public static void ResetStatics()
-    {
-        Instance = null;
-        OnNextLevel = null;
-        OnPrepareLevel = null;
-        OnLevelWin = null;
-        OnLevelEnd = null;
-        OnLevelFail = null;
-        OnCollectCoin = null;
-        Array.Clear(RaisedCounts);
-        LevelPrefabs.ResetInstance();
-    }
 
     protected override void OnCreate()
     {
@@ -167,7 +180,7 @@ public sealed partial class GameManager : Component
                 MainMenuCanvas?.SetActive(true);
                 if (!prepare)
                 {
-                    Raise(OnPrepareLevel, LevelEvent.PrepareLevel);
+                    Raise(GameStatics.Current.OnPrepareLevel, LevelEvent.PrepareLevel);
                     prepare = true;
                 }
                 TapToPlay?.SetActive(true);
@@ -192,7 +205,7 @@ public sealed partial class GameManager : Component
     public void StartGame()
     {
         currentLevelCoins = 0;
-        Raise(OnNextLevel, LevelEvent.NextLevel);
+        Raise(GameStatics.Current.OnNextLevel, LevelEvent.NextLevel);
         SetPageState(PageState.Play);
         Analytics.Current.GameStart(player.level.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -200,7 +213,7 @@ public sealed partial class GameManager : Component
     /// <summary>Leaves the level-won page for the next level.</summary>
     public void NextLevel()
     {
-        Raise(OnPrepareLevel, LevelEvent.PrepareLevel);
+        Raise(GameStatics.Current.OnPrepareLevel, LevelEvent.PrepareLevel);
         SetPageState(PageState.MainMenu);
     }
 
@@ -225,7 +238,7 @@ public sealed partial class GameManager : Component
 
     public void PlayAgain() => SetPageState(PageState.MainMenu);
 
-    public void Prepare() => Raise(OnPrepareLevel, LevelEvent.PrepareLevel);
+    public void Prepare() => Raise(GameStatics.Current.OnPrepareLevel, LevelEvent.PrepareLevel);
 
     /// <summary>Ends the level in play; ignored outside play and within half a second of the previous accepted finish.</summary>
     public void LevelFinish(bool win)
@@ -236,7 +249,7 @@ public sealed partial class GameManager : Component
         endTimer = now;
         gameOver = true;
 
-        Raise(OnLevelEnd, LevelEvent.LevelEnd);
+        Raise(GameStatics.Current.OnLevelEnd, LevelEvent.LevelEnd);
         int score = player.tutorialPlayed ? player.level : 0;
         Analytics.Current.GameFinish(win, score, score.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
@@ -246,12 +259,12 @@ public sealed partial class GameManager : Component
             player.failCounter = 0;
             if (player.tutorialPlayed) player.level = Saturating.Add(player.level, 1);
             player.tutorialPlayed = true;
-            Raise(OnLevelWin, LevelEvent.LevelWin);
+            Raise(GameStatics.Current.OnLevelWin, LevelEvent.LevelWin);
             SetPageState(PageState.LevelWin);
         }
         else
         {
-            Raise(OnLevelFail, LevelEvent.LevelFail);
+            Raise(GameStatics.Current.OnLevelFail, LevelEvent.LevelFail);
             player.failCounter = Saturating.Add(player.failCounter, 1);
             SetPageState(PageState.GameOver);
         }
@@ -286,7 +299,7 @@ public sealed partial class GameManager : Component
 
     private static void Raise(GameDelegate? handlers, LevelEvent which)
     {
-        RaisedCounts[(int)which]++;
+        GameStatics.Current.RaisedCounts[(int)which]++;
         handlers?.Invoke();
     }
 }

@@ -9,7 +9,11 @@ namespace Kestrane.Game.Flow;
 /// </summary>
 public sealed class LevelPrefabs : Component
 {
-    public static LevelPrefabs? Instance { get; private set; }
+    public static LevelPrefabs? Instance
+    {
+        get => GameStatics.Current.Instance<LevelPrefabs>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
     public ScriptableLevelPrefabs[] levelPrefabs = [];
     public ScriptableLevelPrefabs[] tutorialPrefabs = [];
@@ -26,8 +30,6 @@ public sealed class LevelPrefabs : Component
     public IReadOnlyList<ScriptableLevelPrefabs> CurrentList => useInGamePrefabs;
 
     public bool CurrentIsTutorial => useInGamePrefabs.Length > 0 && useInGamePrefabs == tutorialPrefabs;
-
-    internal static void ResetInstance() => Instance = null;
 
     protected override void OnCreate()
     {

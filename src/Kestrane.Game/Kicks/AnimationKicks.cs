@@ -12,7 +12,11 @@ namespace Kestrane.Game.Kicks;
 public sealed class AnimationKicks : Component
 {
     /// <summary>The fighter's component; a later one replaces an earlier one.</summary>
-    public static AnimationKicks? Instance { get; private set; }
+    public static AnimationKicks? Instance
+    {
+        get => GameStatics.Current.Instance<AnimationKicks>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
     public Animator anim = null!;
     public Transform character = null!;

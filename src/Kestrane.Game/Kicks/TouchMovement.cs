@@ -26,7 +26,11 @@ public sealed class TouchMovement : Component
         none = 4,
     }
 
-    public static TouchMovement? Instance { get; private set; }
+    public static TouchMovement? Instance
+    {
+        get => GameStatics.Current.Instance<TouchMovement>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
     public Direction direction = Direction.none;
 

@@ -10,7 +10,11 @@ namespace Kestrane.Game.Level;
 /// </summary>
 public sealed class LevelEnding : Component
 {
-    public static LevelEnding? Instance { get; private set; }
+    public static LevelEnding? Instance
+    {
+        get => GameStatics.Current.Instance<LevelEnding>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
     public float _hueShiftSpeed = 0.2f;
     public float _saturation = 1f;
@@ -34,9 +38,6 @@ public sealed class LevelEnding : Component
 
     /// <summary>The colour table: index = multiplier.</summary>
     public IReadOnlyList<Rgba> Colors => allColors;
-
-    /// <summary>Forgets the published track (tests).</summary>
-    public static void ResetInstance() => Instance = null;
 
     protected override void OnCreate()
     {

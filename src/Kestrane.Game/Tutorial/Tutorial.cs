@@ -20,7 +20,11 @@ public sealed class Tutorial : Component
     private const float EnemyWalkSpeed = 5f;
 
     /// <summary>Raised with the current step's trigger whenever a swipe is accepted.</summary>
-    public static event TutorialEvent? OnCorrectKick;
+    public static event TutorialEvent? OnCorrectKick
+    {
+        add => GameStatics.Current.OnCorrectKick += value;
+        remove => GameStatics.Current.OnCorrectKick -= value;
+    }
 
     public RisingText risingText = null!;
     public List<string> rewardText = new();
@@ -44,7 +48,11 @@ public sealed class Tutorial : Component
     [NotCopied] private readonly Wait endOfFrame = Wait.EndOfFrame;
 
     /// <summary>The newest tutorial; an older one being torn down leaves the swipe capture to it.</summary>
-    public static Tutorial? Current { get; private set; }
+    public static Tutorial? Current
+    {
+        get => GameStatics.Current.Instance<Tutorial>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
     /// <summary>The trigger of the step shown last.</summary>
     public TutorialTrigger? CurrentTrigger => currentTrigger;
@@ -57,13 +65,6 @@ public sealed class Tutorial : Component
 
     /// <summary>True once the swipe capture and the fighter's movement have been found and taken over.</summary>
     public bool IsReady => ready;
-
-    /// <summary>Forgets the subscribers of the static event (tests).</summary>
-    public static void ResetStatics()
-    {
-        OnCorrectKick = null;
-        Current = null;
-    }
 
     protected override void OnCreate()
     {
@@ -139,7 +140,7 @@ public sealed class Tutorial : Component
     {
         // A wrong kind is simply not a kick: no animation, no message.
         if (!Accepts(nextTutorialKick, kind)) return;
-        OnCorrectKick?.Invoke(currentTrigger!);
+        GameStatics.Current.OnCorrectKick?.Invoke(currentTrigger!);
         KickDirection(positions, Vec3.Zero);
     }
 

@@ -1,5 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Input;
+using Kestrane.Game;
 using Kestrane.Game.Enemies;
 
 namespace QuillonGames.Utils;
@@ -10,13 +11,30 @@ namespace QuillonGames.Utils;
 /// </summary>
 public sealed partial class QuillonGamesUtils : Component
 {
-    public static QuillonGamesUtils? Instance { get; private set; }
+    public static QuillonGamesUtils? Instance
+    {
+        get => GameStatics.Current.Instance<QuillonGamesUtils>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
     /// <summary>Reset to (0, 0) whenever a touch reader finds no pointer held; nothing else writes it.</summary>
-    public static Vec2 lastPos;
+    public static Vec2 lastPos
+    {
+        get => GameStatics.Current.LastPos;
+        set => GameStatics.Current.LastPos = value;
+    }
 
-    private static float xMovement;
-    private static float yMovement;
+    private static float xMovement
+    {
+        get => GameStatics.Current.XMovement;
+        set => GameStatics.Current.XMovement = value;
+    }
+
+    private static float yMovement
+    {
+        get => GameStatics.Current.YMovement;
+        set => GameStatics.Current.YMovement = value;
+    }
 
     // GetMouseInput hands out this one array every call, so polling it each frame allocates nothing.
     private static readonly float[] MouseInput = new float[2];
@@ -35,15 +53,6 @@ public sealed partial class QuillonGamesUtils : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-    }
-
-    /// <summary>Forgets the live instance and the touch readings; for tests that start a fresh run.</summary>
-    public static void ResetStatics()
-    {
-        Instance = null;
-        lastPos = Vec2.Zero;
-        xMovement = 0f;
-        yMovement = 0f;
     }
 
     /// <summary>

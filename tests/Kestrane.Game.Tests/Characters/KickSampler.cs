@@ -14,10 +14,7 @@ internal static class KickSampler
     /// <summary>A host whose physics has the game's collision matrix, as in the game scene.</summary>
     public static GameHost NewHost()
     {
-        var host = new GameHost(new HostOptions
-        {
-            DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N")),
-        });
+        var host = GameTestHost.Create();
         GameLayers.ApplyCollisionMatrix(PhysicsWorld.Of(host));
         return host;
     }

@@ -24,7 +24,6 @@ internal sealed class EnemyArena
     public EnemyArena(int health = 3, int armour = 2, float fighterDistance = 20f, bool shield = false, bool instantKillHead = false)
     {
         Run = new ManagerRun();
-        LevelPrefabs.ResetInstance();
         using (Run.Host.BuildBatch())
         {
             Level = new SceneObject("level");

@@ -103,10 +103,7 @@ public sealed class LevelPlayTests
 
     internal static GameHost LaunchFirstRegularLevel(IInputSource? input, int level = 1)
     {
-        GameManager.ResetStatics();
-        LevelPrefabs.ResetInstance();
-        RagdollActivator.ResetInstance();
-        var host = new GameHost(new HostOptions { DataDirectory = TestData.NewDirectory(), InputSource = input });
+        var host = GameTestHost.Create(new HostOptions { InputSource = input });
         GameSetup.Launch(host);
         for (int i = 0; i < 600 && (GameManager.Instance == null || LevelPrefabs.Instance?.currentLevel == null); i++) host.RunFrame();
         GameManager gm = GameManager.Instance!;

@@ -21,7 +21,7 @@ public sealed class PoseCopyTests
     [Fact]
     public void Copy_GivesEveryBoneOfAnEqualHierarchyTheSourceWorldRotation()
     {
-        _ = new GameHost(new HostOptions { DataDirectory = TestData.NewDirectory() });
+        _ = GameTestHost.Create();
         Rig("fighter", out List<Transform> source);
         Rig("ragdoll", out List<Transform> copy);
         for (int i = 0; i < source.Count; i++) source[i].LocalRotation = Rotations.Euler(10f * i, 25f * i, -7f * i);
@@ -38,7 +38,7 @@ public sealed class PoseCopyTests
     [Fact]
     public void Copy_SkipsInactiveSubtrees_AndStopsAtTheShorterHierarchy()
     {
-        _ = new GameHost(new HostOptions { DataDirectory = TestData.NewDirectory() });
+        _ = GameTestHost.Create();
         Rig("fighter", out List<Transform> source);
         Rig("ragdoll", out List<Transform> copy);
         source[4].SceneObject.SetActive(false);    // thighL and shinL are left out of the source list

@@ -22,7 +22,6 @@ public sealed class RagdollActivatorTests
     public void LostLevel_ShowsTheRagdollInTheLastPose_AndThePreparedLevelRestoresTheFighter()
     {
         var run = new ManagerRun();
-        RagdollActivator.ResetInstance();
         SceneObject fighter, templateRoot;
         RagdollActivator activator;
         using (run.Host.BuildBatch())

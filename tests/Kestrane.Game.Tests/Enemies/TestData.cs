@@ -2,5 +2,5 @@ namespace Kestrane.Game.Tests.Enemies;
 
 internal static class TestData
 {
-    public static string NewDirectory() => Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N"));
+    public static string NewDirectory() => GameTestHost.NewDataDirectory();
 }

@@ -9,8 +9,8 @@ internal sealed class FeedbackHost
     public FeedbackHost(double frameSeconds = 1.0 / 64.0, int seed = 1)
     {
         Clock = new FixedClock(frameSeconds);
-        string dir = Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N"));
-        Host = new GameHost(new HostOptions { Seed = seed, DataDirectory = dir, Clock = Clock });
+        string dir = GameTestHost.NewDataDirectory();
+        Host = GameTestHost.Create(new HostOptions { Seed = seed, DataDirectory = dir, Clock = Clock });
         // Long single frames let a test jump exactly over a boundary.
         Host.Clock.MaxDeltaTime = 5f;
     }

@@ -12,8 +12,7 @@ public sealed class FeedbackSceneTests
     [Fact]
     public void The_Game_Scene_Has_Every_Feedback_Single_Instance_With_Full_Pools()
     {
-        GameManager.ResetStatics();
-        var host = new GameHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N")) });
+        var host = GameTestHost.Create();
         GameSetup.Launch(host);
         host.RunFrames(30);
         Assert.NotNull(SoundManager.Instance);

@@ -71,7 +71,6 @@ public sealed class FightMixTests(ITestOutputHelper output)
 
     private static IReadOnlyList<float> Render(int seed, bool limited, Func<int, IEnumerable<int>> eventsAt)
     {
-        GameManager.ResetStatics();
         var h = new FeedbackHost(1.0 / 60.0, seed);
         var mixer = new SoftwareMixer(44100, limited ? new SoftLimiter(44100) : null);
         h.Host.Services.Set<IAudioBackend>(mixer);

@@ -16,7 +16,6 @@ public sealed class SoundManagerTests
 
     public SoundManagerTests()
     {
-        GameManager.ResetStatics();
         _sound = GameSounds.Build(null);
     }
 

@@ -32,9 +32,8 @@ public sealed class FullLoopTests
     [Fact]
     public void Tutorial_Win_Regular_Win_And_Loss_End_On_Level_Two_Saved_On_Disk()
     {
-        GameManager.ResetStatics();
         string dir = TempDirectory.New();
-        var host = new GameHost(new HostOptions { DataDirectory = dir, InputSource = new ScriptedInput(InputScript.Parse(LoopScript)) });
+        var host = GameTestHost.Create(new HostOptions { DataDirectory = dir, InputSource = new ScriptedInput(InputScript.Parse(LoopScript)) });
         GameSetup.Launch(host, new GameOptions { TestKeys = true });
         host.RunFrames(440);
 
@@ -70,8 +69,7 @@ public sealed class FullLoopTests
     [Fact]
     public void Loading_Bar_Ends_Full_And_The_Loading_Screen_Hides_Two_Frame_Ends_Later()
     {
-        GameManager.ResetStatics();
-        var host = new GameHost(new HostOptions { DataDirectory = TempDirectory.New() });
+        var host = GameTestHost.Create();
         GameSetup.Launch(host);
         SceneLoader loader = Kestrane.Engine.Core.SceneObject.FindComponent<SceneLoader>()!;
         var fills = new List<float>();

@@ -34,7 +34,7 @@ public sealed class GameLayersTests
             (GameLayers.Foot, GameLayers.EnemyBody, true),
             (GameLayers.Foot, GameLayers.Props, true),
         ];
-        var host = new GameHost(new HostOptions { DataDirectory = TempDirectory.New() });
+        var host = GameTestHost.Create();
         GameSetup.Launch(host);
         host.RunFrames(30);
         Assert.NotNull(host.Scenes.GetLoaded(GameSetup.GameScene));

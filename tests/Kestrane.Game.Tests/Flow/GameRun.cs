@@ -12,7 +12,6 @@ internal sealed class GameRun
 {
     public GameRun(string? dataDirectory = null, bool tutorialPlayed = true, GameOptions? options = null)
     {
-        GameManager.ResetStatics();
         DataDirectory = dataDirectory ?? TempDirectory.New();
         if (dataDirectory == null && tutorialPlayed)
         {
@@ -20,7 +19,7 @@ internal sealed class GameRun
             File.WriteAllBytes(Path.Combine(DataDirectory, SaveSystem.FileName),
                 PlayerDataFormat.Encode(new PlayerData { level = 1, tutorialPlayed = true, vibration = true }));
         }
-        Host = new GameHost(new HostOptions { DataDirectory = DataDirectory, InputSource = Input });
+        Host = GameTestHost.Create(new HostOptions { DataDirectory = DataDirectory, InputSource = Input });
         GameSetup.Launch(Host, options ?? new GameOptions());
         Host.RunFrames(20);
     }

@@ -12,10 +12,7 @@ public sealed class LevelWonCoinTests
 {
     private static GameHost LaunchTutorial()
     {
-        GameManager.ResetStatics();
-        LevelPrefabs.ResetInstance();
-        RagdollActivator.ResetInstance();
-        var host = new GameHost(new HostOptions { DataDirectory = TestData.NewDirectory() });
+        var host = GameTestHost.Create();
         GameSetup.Launch(host);
         for (int i = 0; i < 600 && (GameManager.Instance == null || LevelPrefabs.Instance?.currentLevel == null); i++) host.RunFrame();
         host.RunFrames(3);

@@ -10,9 +10,8 @@ internal sealed class ManagerRun
 {
     public ManagerRun(string? script = null, string? dataDirectory = null)
     {
-        GameManager.ResetStatics();
         DataDirectory = dataDirectory ?? TempDirectory.New();
-        Host = new GameHost(new HostOptions
+        Host = GameTestHost.Create(new HostOptions
         {
             DataDirectory = DataDirectory,
             InputSource = script == null ? null : new ScriptedInput(InputScript.Parse(script)),
@@ -49,5 +48,5 @@ internal sealed class ManagerRun
 
 internal static class TempDirectory
 {
-    public static string New() => Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N"));
+    public static string New() => GameTestHost.NewDataDirectory();
 }

@@ -11,10 +11,8 @@ public sealed class PageFlowTests
 {
     private static GameManager Launch(string? script = null)
     {
-        GameManager.ResetStatics();
-        var host = new GameHost(new HostOptions
+        var host = GameTestHost.Create(new HostOptions
         {
-            DataDirectory = TempDirectory.New(),
             InputSource = script == null ? null : new ScriptedInput(InputScript.Parse(script)),
         });
         GameSetup.Launch(host);
@@ -104,8 +102,7 @@ public sealed class SceneReloadTests
     [Fact]
     public void After_A_Reload_The_First_Manager_Stays_Keeps_Its_Record_And_Drives_The_New_Pages()
     {
-        GameManager.ResetStatics();
-        var host = new GameHost(new HostOptions { DataDirectory = TempDirectory.New() });
+        var host = GameTestHost.Create();
         GameSetup.Launch(host);
         host.RunFrames(20);
         GameManager first = GameManager.Instance!;

@@ -16,7 +16,7 @@ public sealed class PageHelperTests
     [InlineData(60f, 0.001, 0)]
     public void Frame_Rate_Limiter_Sleeps_The_Rest_Of_The_Frame_Budget(float maxFrames, double frameSeconds, int expectedMs)
     {
-        var host = new GameHost(new HostOptions { DataDirectory = TempDirectory.New(), Clock = new FixedClock(frameSeconds) });
+        var host = GameTestHost.Create(new HostOptions { Clock = new FixedClock(frameSeconds) });
         var limiter = new SceneObject("Limiter").AddComponent<FrameRateLimiter>();
         limiter.MaxFrames = maxFrames;
 
@@ -34,9 +34,8 @@ public sealed class PageHelperTests
     [InlineData("60 tap 10 10\n100 tap 10 10\n140 tap 10 10\n180 tap 10 10", false)]
     public void Quick_Reset_Needs_Four_Fast_Taps_After_A_Pause(string script, bool reloads)
     {
-        var host = new GameHost(new HostOptions
+        var host = GameTestHost.Create(new HostOptions
         {
-            DataDirectory = TempDirectory.New(),
             InputSource = new ScriptedInput(InputScript.Parse(script)),
         });
         bool startupBuilt = false;
@@ -52,7 +51,7 @@ public sealed class PageHelperTests
     [Fact]
     public void Settings_Menu_Grows_Shrinks_Per_Frame_And_Regrows_From_Where_It_Stopped()
     {
-        var host = new GameHost(new HostOptions { DataDirectory = TempDirectory.New() });
+        var host = GameTestHost.Create();
         var menu = new SceneObject("Config").AddComponent<ConfigButton>();
         var button = new SceneObject("Sound");
         var anim = button.AddComponent<Configbtn>();

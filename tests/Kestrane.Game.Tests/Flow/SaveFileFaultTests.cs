@@ -72,7 +72,7 @@ public sealed class SaveFileFaultTests
     [Fact]
     public void The_Window_Shows_The_Notice_Once_Progress_Cannot_Be_Saved()
     {
-        var host = new GameHost(new HostOptions { DataDirectory = FileInPlaceOfDirectory() });
+        var host = GameTestHost.Create(new HostOptions { DataDirectory = FileInPlaceOfDirectory() });
         using (new StderrCapture())
         {
             GameSetup.Launch(host);

@@ -8,7 +8,7 @@ public sealed class StartupTests
     [Fact]
     public void Launch_Loads_The_Game_Scene_On_Top_Of_The_Startup_Scene()
     {
-        var host = new GameHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-tests", Guid.NewGuid().ToString("N")) });
+        var host = GameTestHost.Create();
         GameSetup.Launch(host);
         host.RunFrames(30);
         Assert.NotNull(host.Scenes.GetLoaded(GameSetup.GameScene));

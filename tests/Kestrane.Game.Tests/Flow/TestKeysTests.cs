@@ -19,8 +19,7 @@ public sealed class TestKeysTests
     [InlineData(true, 1)]
     public void W_Wins_Only_With_Test_Keys(bool testKeys, int wins)
     {
-        GameManager.ResetStatics();
-        var host = new GameHost(new HostOptions { DataDirectory = TempDirectory.New(), InputSource = new ScriptedInput(InputScript.Parse(HoldThenW)) });
+        var host = GameTestHost.Create(new HostOptions { InputSource = new ScriptedInput(InputScript.Parse(HoldThenW)) });
         GameSetup.Launch(host, new GameOptions { TestKeys = testKeys });
         int won = 0;
         GameManager.OnLevelWin += () => won++;

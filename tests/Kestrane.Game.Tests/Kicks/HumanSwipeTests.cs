@@ -18,10 +18,8 @@ public sealed class HumanSwipeTests
         List<HumanSwipes.Swipe> swipes = HumanSwipes.Generate(seed, 600, width, height);
         var releases = new List<int>();
         string script = HumanSwipes.Script(swipes, firstFrame: 10, gap: 6, releases);
-        Game.Flow.GameManager.ResetStatics();
-        var host = new GameHost(new HostOptions
+        var host = GameTestHost.Create(new HostOptions
         {
-            DataDirectory = Flow.TempDirectory.New(),
             InputSource = new ScriptedInput(InputScript.Parse(script)),
             ScreenWidth = width,
             ScreenHeight = height,

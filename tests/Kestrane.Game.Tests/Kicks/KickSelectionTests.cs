@@ -14,7 +14,6 @@ public sealed class KickSelectionTests
 
     public KickSelectionTests()
     {
-        Game.Flow.GameManager.ResetStatics();
         var fighter = new SceneObject("Fighter");
         _anim = TestAnimator.Make();
         _kicks = fighter.AddComponent<AnimationKicks>();

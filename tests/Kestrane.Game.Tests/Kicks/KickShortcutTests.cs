@@ -13,10 +13,8 @@ public sealed class KickShortcutTests
 {
     private static KickType[] Fired(string script, int frames, int width = 540, int height = 960)
     {
-        GameManager.ResetStatics();
-        var host = new GameHost(new HostOptions
+        var host = GameTestHost.Create(new HostOptions
         {
-            DataDirectory = TempDirectory.New(),
             ScreenWidth = width,
             ScreenHeight = height,
             InputSource = new ScriptedInput(InputScript.Parse(script)),

@@ -15,10 +15,8 @@ public sealed class MovementTests
     {
         public Rig(string script = "", bool turnMode = true)
         {
-            Game.Flow.GameManager.ResetStatics();
-            Host = new GameHost(new HostOptions
+            Host = GameTestHost.Create(new HostOptions
             {
-                DataDirectory = Flow.TempDirectory.New(),
                 InputSource = new ScriptedInput(InputScript.Parse(script)),
             });
             Time.PhysicsStep = 1f / 60f; // one step per frame

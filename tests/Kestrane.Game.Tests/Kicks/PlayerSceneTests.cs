@@ -30,10 +30,8 @@ public sealed class PlayerSceneTests
 
     private static (GameHost Host, PlayerSetup.Parts Parts) Build(string script)
     {
-        Game.Flow.GameManager.ResetStatics();
-        var host = new GameHost(new HostOptions
+        var host = GameTestHost.Create(new HostOptions
         {
-            DataDirectory = Flow.TempDirectory.New(),
             InputSource = new ScriptedInput(InputScript.Parse(script)),
         });
         PlayerSetup.Parts parts;
@@ -74,11 +72,9 @@ public sealed class PlayerInGameTests
     [Fact]
     public void In_A_Level_Seven_Gestures_Kick_In_Order_And_The_Up_Arrow_Walks_The_Fighter()
     {
-        Game.Flow.GameManager.ResetStatics();
         string script = "60 tap 270 300\n" + Shift(PlayerSceneTests.SevenGestures, 100) + "400 key Up down\n520 key Up up\n";
-        var host = new GameHost(new HostOptions
+        var host = GameTestHost.Create(new HostOptions
         {
-            DataDirectory = Flow.TempDirectory.New(),
             InputSource = new ScriptedInput(InputScript.Parse(script)),
         });
         Game.Content.Scenes.GameSetup.Launch(host);

@@ -27,10 +27,8 @@ public sealed class SwipeRibbonTests
             s.Append(380 + i).Append(i == 0 ? " down " : " move ").Append(p.X).Append(' ').Append(p.Y).Append('\n');
         }
         s.Append("396 up ").Append(path[^1].X).Append(' ').Append(path[^1].Y).Append('\n');
-        GameManager.ResetStatics();
-        var host = new GameHost(new HostOptions
+        var host = GameTestHost.Create(new HostOptions
         {
-            DataDirectory = Flow.TempDirectory.New(),
             InputSource = new ScriptedInput(InputScript.Parse(s.ToString())),
             ScreenWidth = width,
             ScreenHeight = height,

@@ -12,10 +12,8 @@ public sealed class SwipeTrailTests
     {
         public Rig(string script, float minDistance = 0f)
         {
-            Game.Flow.GameManager.ResetStatics();
-            Host = new GameHost(new HostOptions
+            Host = GameTestHost.Create(new HostOptions
             {
-                DataDirectory = Flow.TempDirectory.New(),
                 InputSource = new ScriptedInput(InputScript.Parse(script)),
             });
             using (Host.BuildBatch())

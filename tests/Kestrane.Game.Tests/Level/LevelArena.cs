@@ -25,7 +25,6 @@ internal sealed class LevelArena
     public LevelArena(string? script = null, Action<SceneObject>? build = null)
     {
         Run = new ManagerRun(script);
-        LevelEnding.ResetInstance();
         using (Run.Host.BuildBatch())
         {
             Level = new SceneObject("level");

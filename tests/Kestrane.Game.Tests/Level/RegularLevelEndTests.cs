@@ -37,13 +37,10 @@ public sealed class RegularLevelEndTests
     [InlineData(8, "Rooftops", 56f)]
     public void Walking_Forward_From_Near_The_End_Wins_The_Level(int index, string name, float endZ)
     {
-        GameManager.ResetStatics();
-        LevelEnding.ResetInstance();
         (string script, int playFrame) = Script(index);
         script += $"{playFrame + 1} key Up down\n";
-        var host = new GameHost(new HostOptions
+        var host = GameTestHost.Create(new HostOptions
         {
-            DataDirectory = TempDirectory.New(),
             InputSource = new ScriptedInput(InputScript.Parse(script)),
         });
         GameSetup.Launch(host, new GameOptions { TestKeys = true });
@@ -78,12 +75,9 @@ public sealed class RegularLevelEndTests
     [Fact]
     public void The_Sliding_Log_On_The_Rooftops_Knocks_Into_A_Fighter_Standing_In_Its_Way()
     {
-        GameManager.ResetStatics();
-        LevelEnding.ResetInstance();
         (string script, int playFrame) = Script(8);
-        var host = new GameHost(new HostOptions
+        var host = GameTestHost.Create(new HostOptions
         {
-            DataDirectory = TempDirectory.New(),
             InputSource = new ScriptedInput(InputScript.Parse(script)),
         });
         GameSetup.Launch(host, new GameOptions { TestKeys = true });

@@ -22,10 +22,7 @@ public sealed class BotCampaignTests(ITestOutputHelper output)
 
     internal static GameHost Launch(IInputSource input)
     {
-        GameManager.ResetStatics();
-        LevelPrefabs.ResetInstance();
-        RagdollActivator.ResetInstance();
-        var host = new GameHost(new HostOptions { DataDirectory = TestData.NewDirectory(), InputSource = input });
+        var host = GameTestHost.Create(new HostOptions { InputSource = input });
         GameSetup.Launch(host);
         for (int i = 0; i < 600 && (GameManager.Instance == null || LevelPrefabs.Instance?.currentLevel == null); i++) host.RunFrame();
         return host;

@@ -15,10 +15,8 @@ internal sealed class MoverWorld
 
     public MoverWorld(string script = "", string? dataDirectory = null)
     {
-        GameManager.ResetStatics();
-        QuillonGamesUtils.ResetStatics();
         DataDirectory = dataDirectory ?? Flow.TempDirectory.New();
-        Host = new GameHost(new HostOptions
+        Host = GameTestHost.Create(new HostOptions
         {
             DataDirectory = DataDirectory,
             Clock = new FixedClock(1.0 / 60.0),
@@ -49,8 +47,8 @@ internal sealed class MoverWorld
     /// <summary>Raises one of the manager's level events, as the manager would.</summary>
     public static void Raise(string levelEvent)
     {
-        FieldInfo field = typeof(GameManager).GetField(levelEvent, BindingFlags.NonPublic | BindingFlags.Static)
+        FieldInfo field = typeof(GameStatics).GetField(levelEvent, BindingFlags.Public | BindingFlags.Instance)
             ?? throw new ArgumentException(levelEvent);
-        (field.GetValue(null) as GameDelegate)?.Invoke();
+        (field.GetValue(GameStatics.Current) as GameDelegate)?.Invoke();
     }
 }

@@ -10,7 +10,7 @@ public sealed class DottedTutorialLineTests
 {
     private static (GameHost Host, DottedTutorialLine Line) Build(KickType kind, float fillSpeed)
     {
-        var host = new GameHost(new HostOptions { DataDirectory = Flow.TempDirectory.New() });
+        var host = GameTestHost.Create();
         // Authored values are in place before creation, as in a level template.
         using IDisposable batch = host.BuildBatch();
         var o = new SceneObject("Hint");

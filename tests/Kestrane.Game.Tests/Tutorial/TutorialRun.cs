@@ -22,10 +22,8 @@ internal sealed class TutorialRun
 
     public TutorialRun()
     {
-        GameManager.ResetStatics();
-        Game.Tutorial.Tutorial.ResetStatics();
         DataDirectory = Flow.TempDirectory.New();
-        Host = new GameHost(new HostOptions { DataDirectory = DataDirectory, InputSource = Input });
+        Host = GameTestHost.Create(new HostOptions { DataDirectory = DataDirectory, InputSource = Input });
         Game.Content.Scenes.GameSetup.Launch(Host);
     }
 

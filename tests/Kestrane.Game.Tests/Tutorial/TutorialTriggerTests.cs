@@ -15,9 +15,7 @@ public sealed class TutorialTriggerTests
 {
     private static (GameHost Host, TutorialContent.Parts Parts, RigidBody Probe) Build()
     {
-        Game.Flow.GameManager.ResetStatics();
-        Game.Tutorial.Tutorial.ResetStatics();
-        var host = new GameHost(new HostOptions { DataDirectory = Flow.TempDirectory.New() });
+        var host = GameTestHost.Create();
         TutorialContent.Parts parts;
         RigidBody probe;
         using (host.BuildBatch())

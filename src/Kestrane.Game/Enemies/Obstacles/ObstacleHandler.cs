@@ -20,10 +20,11 @@ public sealed class ObstacleHandler : Component
     public Transform? bike;
     [NotCopied] private GameDelegate? _prepare;
 
-    public static event ObstacleDelegate? OnHitObstacle;
-
-    /// <summary>Drops every listener (tests that start a fresh run).</summary>
-    public static void ResetListeners() => OnHitObstacle = null;
+    public static event ObstacleDelegate? OnHitObstacle
+    {
+        add => GameStatics.Current.OnHitObstacle += value;
+        remove => GameStatics.Current.OnHitObstacle -= value;
+    }
 
     protected override void OnEnable()
     {
@@ -54,7 +55,7 @@ public sealed class ObstacleHandler : Component
 
     private void HitObstacle()
     {
-        OnHitObstacle?.Invoke();
+        GameStatics.Current.OnHitObstacle?.Invoke();
         if (rb != null) rb.Velocity = hitForce;
         ParticlePool.Instance?.ObstaHit(Transform.Position);
     }

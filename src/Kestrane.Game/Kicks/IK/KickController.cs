@@ -15,7 +15,11 @@ public sealed class KickController : Component
     private const float WeightFloor = 0.1f;
 
     /// <summary>The fighter's controller; a later one replaces an earlier one.</summary>
-    public static KickController? Instance { get; private set; }
+    public static KickController? Instance
+    {
+        get => GameStatics.Current.Instance<KickController>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
     /// <summary>Arrival tolerance, compared with squared distances.</summary>
     public float targetDistance;

@@ -13,7 +13,11 @@ public sealed class LerpMultipleWaypoints : Component
 {
     private const float NextSegmentAt = 0.9f;
 
-    public static LerpMultipleWaypoints? Instance { get; private set; }
+    public static LerpMultipleWaypoints? Instance
+    {
+        get => GameStatics.Current.Instance<LerpMultipleWaypoints>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
     private Transform? _moveTransform;
     private Vec3 startMarker;

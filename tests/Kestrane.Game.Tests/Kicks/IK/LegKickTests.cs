@@ -13,7 +13,7 @@ public sealed class LegKickTests
 
     private static Rig Build()
     {
-        var host = new GameHost(new HostOptions { DataDirectory = Flow.TempDirectory.New() });
+        var host = GameTestHost.Create();
         FighterRig fighter;
         LegKickSetup.Parts parts;
         using (host.BuildBatch())

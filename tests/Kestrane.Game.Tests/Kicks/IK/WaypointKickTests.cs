@@ -9,7 +9,7 @@ public sealed class WaypointKickTests
 {
     private static (GameHost Host, FighterRig Fighter, LegKickSetup.Parts Parts) Build()
     {
-        var host = new GameHost(new HostOptions { DataDirectory = Flow.TempDirectory.New() });
+        var host = GameTestHost.Create();
         FighterRig fighter;
         LegKickSetup.Parts parts;
         using (host.BuildBatch())
