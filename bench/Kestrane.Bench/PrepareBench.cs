@@ -44,7 +44,6 @@ public static class PrepareBench
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, SaveSystem.FileName),
             PlayerDataFormat.Encode(new PlayerData { level = otherLevel, tutorialPlayed = true }));
-        GameManager.ResetStatics();
         var host = new GameHost(new HostOptions { DataDirectory = dir });
         GameSetup.Launch(host);
         host.RunFrames(30);
