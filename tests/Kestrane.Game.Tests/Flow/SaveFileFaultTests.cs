@@ -70,6 +70,31 @@ public sealed class SaveFileFaultTests
     }
 
     [Fact]
+    public void Another_File_That_Cannot_Be_Written_Says_So_Once_And_The_Progress_Is_Still_Saved()
+    {
+        string dir = TempDirectory.New();
+        Directory.CreateDirectory(Path.Combine(dir, Kestrane.Game.Packages.Analytics.FileName));
+
+        ManagerRun run;
+        string[] lines;
+        using (var err = new StderrCapture())
+        {
+            run = new ManagerRun(dataDirectory: dir);
+            for (int i = 0; i < 2; i++)
+            {
+                run.StartAndPlay();
+                run.Manager.LevelFinish(true);
+                run.Manager.NextLevel();
+            }
+            lines = err.Lines;
+        }
+
+        Assert.StartsWith($"Kestrane: {Kestrane.Game.Packages.Analytics.FileName} not written", Assert.Single(lines));
+        Assert.False(run.Host.Data.ProgressNotSaved);
+        Assert.Equal(2, SaveStreams.Decode(Path.Combine(dir, SaveSystem.FileName)).level);
+    }
+
+    [Fact]
     public void The_Window_Shows_The_Notice_Once_Progress_Cannot_Be_Saved()
     {
         var host = GameTestHost.Create(new HostOptions { DataDirectory = FileInPlaceOfDirectory() });
