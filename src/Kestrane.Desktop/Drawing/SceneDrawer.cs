@@ -24,6 +24,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Raylib_cs.Material _litMaterial;
     private readonly Texture2D _shadowTex;
     private readonly Texture2D _dotTex;
+    private readonly Texture2D _ringTex;
     private Camera[] _cameras = new Camera[4];
     private MeshRenderer[] _sorted = new MeshRenderer[64];
     private float[] _keys = new float[64];
@@ -38,6 +39,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _litMaterial = Raylib.LoadMaterialDefault();
         _shadowTex = SpriteTextures.SoftDot(64, 0.1f);
         _dotTex = SpriteTextures.SoftDot(32, 0.6f);
+        _ringTex = SpriteTextures.SoftRing(64, 0.78f, 0.12f);
     }
 
     public int DrawCalls { get; private set; }
@@ -401,7 +403,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             ReadOnlySpan<Particle> ps = e.Particles;
             Vec3 right = cam.Transform.Right, up = cam.Transform.Up;
             Rlgl.Begin(RlQuads);
-            Rlgl.SetTexture(_dotTex.Id);
+            Rlgl.SetTexture(e.Look == ParticleLook.Ring ? _ringTex.Id : _dotTex.Id);
             for (int k = 0; k < ps.Length; k++)
             {
                 float life = ps[k].Life01;
@@ -429,5 +431,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _lit.Dispose();
         Raylib.UnloadTexture(_shadowTex);
         Raylib.UnloadTexture(_dotTex);
+        Raylib.UnloadTexture(_ringTex);
     }
 }

@@ -61,6 +61,25 @@ internal sealed unsafe class SpriteTextures : IDisposable
         return FromPixels(px, size, size);
     }
 
+    /// <summary>A soft white ring of radius <paramref name="radius"/> and half width <paramref name="halfWidth"/> (both of the half size).</summary>
+    public static Texture2D SoftRing(int size, float radius, float halfWidth)
+    {
+        var px = new byte[size * size * 4];
+        for (int j = 0; j < size; j++)
+        {
+            for (int i = 0; i < size; i++)
+            {
+                float x = (i + 0.5f) / size * 2f - 1f, y = (j + 0.5f) / size * 2f - 1f;
+                float d = MathF.Abs(MathF.Sqrt(x * x + y * y) - radius) / halfWidth;
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                int k = (j * size + i) * 4;
+                px[k] = px[k + 1] = px[k + 2] = 255;
+                px[k + 3] = (byte)(255 * a * a * (3 - 2 * a));
+            }
+        }
+        return FromPixels(px, size, size);
+    }
+
     public void Dispose()
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Texture);

@@ -26,4 +26,7 @@ public enum ParticleLook
 
     /// <summary>Small lit cubes.</summary>
     Cube,
+
+    /// <summary>A thin round ring facing the camera: the shock ring of an impact, grown through its life.</summary>
+    Ring,
 }

@@ -26,6 +26,7 @@ public static class FighterFactory
         AddFootBody(rig.FootR.SceneObject);
         Animator animator = rig.Root.AddComponent<Animator>();
         animator.Controller = FighterAnimator.Shared;
+        KickTrail.Build(rig, animator);
         Transform leftTarget = new SceneObject("LegTarget.L", rig.Root).Transform;
         Transform rightTarget = new SceneObject("LegTarget.R", rig.Root).Transform;
         leftTarget.LocalPosition = new Vec3(-0.1f, RigProportions.AnkleHeight, 0f);

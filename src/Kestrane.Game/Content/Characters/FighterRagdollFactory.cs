@@ -17,7 +17,10 @@ public static partial class FighterRagdollFactory
     {
         HumanoidRig rig = HumanoidRig.Build("FighterRagdoll", holder);
         foreach (Transform bone in rig.All.Values) bone.SceneObject.Layer = GameLayers.Ragdoll;
-        CharacterDressing.Dress(rig, CharacterLook.Fighter);
+        // Seen only once the fighter has fallen: eyes shut.
+        CharacterDressing.Dress(rig, CharacterLook.Fighter).Show(FaceExpression.Dead);
+        // Places of the fighter's toe streaks, so both hierarchies stay alike for copying poses.
+        foreach (Transform foot in new[] { rig.FootL, rig.FootR }) KickTrail.TrailPlace(foot);
         new SceneObject("LegTarget.L", rig.Root).Transform.LocalPosition = new Vec3(-0.1f, RigProportions.AnkleHeight, 0f);
         new SceneObject("LegTarget.R", rig.Root).Transform.LocalPosition = new Vec3(0.1f, RigProportions.AnkleHeight, 0f);
         AddPhysics(rig);

@@ -33,4 +33,14 @@ public static class RigProportions
         (Bones.ShinR, Bones.ThighR, new Vec3(0f, -ThighLength, 0f)),
         (Bones.FootR, Bones.ShinR, new Vec3(0f, -ShinLength, 0f)),
     };
+
+    /// <summary>True for the name of one of the rig's bones.</summary>
+    public static bool IsBone(string name)
+    {
+        foreach (var (bone, _, _) in Layout)
+        {
+            if (bone == name) return true;
+        }
+        return false;
+    }
 }

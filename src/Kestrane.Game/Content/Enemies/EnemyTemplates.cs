@@ -37,6 +37,7 @@ public static class EnemyTemplates
         mover.AngularDrag = 50f;
 
         Enemy enemy = root.AddComponent<Enemy>();
+        root.AddComponent<Feedback.HitReaction>().enemy = enemy;
         enemy.animator = rig.Animator;
         enemy.health = kind.Health;
         enemy.detectRadius = kind.DetectRadius;

@@ -62,6 +62,16 @@ public static class FeedbackSetup
             shake = camera.SceneObject.AddComponent<CameraShake>();
             shake.shakeAmount = 0.15f;
         }
+        var impactsObject = new SceneObject("ImpactEffects", root.Transform);
+        impactsObject.SetActive(false);
+        ImpactEffects impacts = impactsObject.AddComponent<ImpactEffects>();
+        impacts.ring = ParticleTemplates.ImpactRing(templates.Transform);
+        impacts.flash = ParticleTemplates.ImpactFlash(templates.Transform);
+        impacts.killBurst = ParticleTemplates.KillBurst(templates.Transform);
+        impacts.sparks = ParticleTemplates.ArmourSparks(templates.Transform);
+        impacts.shake = shake;
+        impactsObject.SetActive(true);
+
         if (pages != null) PageAnimations.Attach(pages);
         return new Parts(root, sounds, popups, particles, slow, shake, score);
     }

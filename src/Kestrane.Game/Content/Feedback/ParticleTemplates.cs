@@ -67,6 +67,78 @@ public static class ParticleTemplates
         return e;
     }
 
+    /// <summary>The shock ring of a landed kick: one ring that widens and fades in a fifth of a second.</summary>
+    public static ParticleEmitter ImpactRing(Transform parent)
+    {
+        ParticleEmitter e = Make(parent, "ImpactRing", 2);
+        e.Bursts = [new ParticleBurst(0f, 1)];
+        e.Duration = 0.05f;
+        e.StartLifetimeMin = e.StartLifetimeMax = 0.22f;
+        e.StartSpeedMin = e.StartSpeedMax = 0f;
+        e.GravityModifier = 0f;
+        e.Look = ParticleLook.Ring;
+        e.StartColor = new Rgba(1f, 1f, 0.9f, 0.95f);
+        e.EndColor = new Rgba(1f, 0.8f, 0.4f, 0f);
+        e.StartSize = 0.25f;
+        e.EndSize = 1.5f;
+        return e;
+    }
+
+    /// <summary>A white flash at the contact, brief and big.</summary>
+    public static ParticleEmitter ImpactFlash(Transform parent)
+    {
+        ParticleEmitter e = Make(parent, "ImpactFlash", 2);
+        e.Bursts = [new ParticleBurst(0f, 1)];
+        e.Duration = 0.05f;
+        e.StartLifetimeMin = e.StartLifetimeMax = 0.1f;
+        e.StartSpeedMin = e.StartSpeedMax = 0f;
+        e.GravityModifier = 0f;
+        e.StartColor = new Rgba(1f, 1f, 1f, 1f);
+        e.EndColor = new Rgba(1f, 0.95f, 0.6f, 0f);
+        e.StartSize = 0.9f;
+        e.EndSize = 0.4f;
+        return e;
+    }
+
+    /// <summary>The kill: a wide spray of hot sparks and stars.</summary>
+    public static ParticleEmitter KillBurst(Transform parent)
+    {
+        ParticleEmitter e = Make(parent, "KillBurst", 60);
+        e.Bursts = [new ParticleBurst(0f, 40)];
+        e.Duration = 0.1f;
+        e.StartLifetimeMin = 0.35f;
+        e.StartLifetimeMax = 0.7f;
+        e.StartSpeedMin = 4f;
+        e.StartSpeedMax = 10f;
+        e.GravityModifier = 0.4f;
+        e.Drag = 3f;
+        e.StartColor = new Rgba(1f, 1f, 0.8f);
+        e.EndColor = new Rgba(1f, 0.35f, 0.15f, 0f);
+        e.StartSize = 0.32f;
+        e.EndSize = 0.04f;
+        return e;
+    }
+
+    /// <summary>Sparks where armour breaks off: small, fast, falling.</summary>
+    public static ParticleEmitter ArmourSparks(Transform parent)
+    {
+        ParticleEmitter e = Make(parent, "ArmourSparks", 30);
+        e.Bursts = [new ParticleBurst(0f, 18)];
+        e.Duration = 0.1f;
+        e.StartLifetimeMin = 0.3f;
+        e.StartLifetimeMax = 0.6f;
+        e.StartSpeedMin = 3f;
+        e.StartSpeedMax = 6f;
+        e.VelocityMin = new Vec3(0f, 1f, 0f);
+        e.VelocityMax = new Vec3(0f, 3f, 0f);
+        e.GravityModifier = 1.2f;
+        e.StartColor = new Rgba(0.85f, 0.92f, 1f);
+        e.EndColor = new Rgba(0.6f, 0.7f, 1f, 0f);
+        e.StartSize = 0.12f;
+        e.EndSize = 0.03f;
+        return e;
+    }
+
     private static ParticleEmitter Make(Transform parent, string name, int max)
     {
         ParticleEmitter e = new SceneObject(name, parent).AddComponent<ParticleEmitter>();
