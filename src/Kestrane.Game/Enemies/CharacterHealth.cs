@@ -48,6 +48,8 @@ public sealed class CharacterHealth : Component
     private IEnumerator HitRoutine()
     {
         if (hitting) yield break;
+        // While the tutorial holds a hint up for the player to read and follow, slaps cost nothing.
+        if (Game.Tutorial.Tutorial.Current is { WaitsForSwipe: true } && Component.Exists(Game.Tutorial.Tutorial.Current)) yield break;
         if (game != null && game.player != null && game.player.failCounter >= 3 && health == 1) yield break;
         health--;
         EnemyTally tally = EnemyTally.Current;

@@ -6,8 +6,8 @@ using Kestrane.Game.Flow;
 namespace Kestrane.Game.Enemies;
 
 /// <summary>
-/// The hearts panel: shown while a heart drains, kept up with the last heart blinking once one heart is left,
-/// refilled when a level is prepared.
+/// The hearts panel: up for the whole of play, so it always shows the hearts the fighter has left; a lost heart
+/// drains, and once one heart is left it blinks. Refilled when a level is prepared, hidden under the result pages.
 /// </summary>
 public sealed class HealthUI : Component
 {
@@ -29,6 +29,9 @@ public sealed class HealthUI : Component
 
     /// <summary>Hearts drained so far.</summary>
     public int Drained => n;
+
+    /// <summary>True while a lost heart drains.</summary>
+    public bool IsFading => isFading;
 
     /// <summary>True while the last heart blinks.</summary>
     public bool IsBlinking => lastHealth;
@@ -82,7 +85,6 @@ public sealed class HealthUI : Component
     private IEnumerator Drain(UIImage heart)
     {
         isFading = true;
-        healtParent?.SetActive(true);
         float t = 1f;
         do
         {
@@ -93,14 +95,7 @@ public sealed class HealthUI : Component
         while (t > 0f);
         isFading = false;
         yield return waitSecond;
-        if (healthImages.Count == n + 1)
-        {
-            lastHealthCoro = StartRoutine(LastHealth());
-        }
-        else if (!isFading)
-        {
-            healtParent?.SetActive(false);
-        }
+        if (healthImages.Count == n + 1) lastHealthCoro = StartRoutine(LastHealth());
     }
 
     private IEnumerator LastHealth()
@@ -119,12 +114,16 @@ public sealed class HealthUI : Component
     }
 
     /// <summary>Refills every heart after the next physics step, stops the blinking and hides the panel.</summary>
-    public void ResetHealth() => StartRoutine(ResetRoutine());
+    public void ResetHealth()
+    {
+        // A heart still draining from the last level must not drain the refilled one.
+        StopAllRoutines();
+        StartRoutine(ResetRoutine());
+    }
 
     private IEnumerator ResetRoutine()
     {
         lastHealth = false;
-        if (lastHealthCoro != null) StopRoutine(lastHealthCoro);
         yield return Wait.NextPhysicsStep;
         col = col with { A = 1f };
         foreach (UIImage b in backGround) b.Color = col;
@@ -135,6 +134,7 @@ public sealed class HealthUI : Component
         }
         n = 0;
         isFading = false;
-        healtParent?.SetActive(false);
+        // Shown for play, hidden on the menu.
+        healtParent?.SetActive(GameManager.Instance is not { } game || !game.gameOver);
     }
 }

@@ -63,6 +63,9 @@ public sealed class Tutorial : Component
     /// <summary>Reward words shown so far.</summary>
     public int RewardsShown => currentTutorialStep;
 
+    /// <summary>True while a step is open and waits for its swipe: nothing may hurt the fighter meanwhile.</summary>
+    public bool WaitsForSwipe => ready && nextTutorialKick != KickType.None;
+
     /// <summary>True once the swipe capture and the fighter's movement have been found and taken over.</summary>
     public bool IsReady => ready;
 

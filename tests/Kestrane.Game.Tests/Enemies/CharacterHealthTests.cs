@@ -66,21 +66,19 @@ public sealed class CharacterHealthTests
     }
 
     [Fact]
-    public void ThreeSlapsMoreThanASecondApart_DrainTheHeartsWithThePanelTiming_AndFailTheLevel()
+    public void ThreeSlapsMoreThanASecondApart_DrainTheHeartsOnAPanelThatStaysUp_AndFailTheLevel()
     {
         var h = new Hearts();
-        Assert.False(h.Panel.ActiveSelf);
+        Assert.True(h.Panel.ActiveSelf, "the hearts show for the whole of play");
         Assert.Equal(3, h.Health.health);
 
         h.Slap();
         Assert.Equal(2, h.Health.health);
-        Assert.True(h.Panel.ActiveSelf);
         Assert.True(h.Vignette.Color.A > 0f);
         h.Run.RunSeconds(1.5f);
         Assert.Equal(0f, h.Ui.healthImages[0].FillAmount);
-        Assert.True(h.Panel.ActiveSelf, "shown until a second after the drain");
         h.Run.RunSeconds(0.6f);
-        Assert.False(h.Panel.ActiveSelf);
+        Assert.True(h.Panel.ActiveSelf, "no timer hides the hearts left");
 
         h.Slap();
         Assert.Equal(1, h.Health.health);
@@ -146,7 +144,8 @@ public sealed class CharacterHealthTests
         h.Run.Host.RunFrames(2);
 
         Assert.False(h.Ui.IsBlinking);
-        Assert.False(h.Panel.ActiveSelf);
+        // Shown again at once in play (a level prepared for the menu hides it there).
+        Assert.Equal(!h.Run.Manager.gameOver, h.Panel.ActiveSelf);
         Assert.Equal(0, h.Ui.Drained);
         foreach (UIImage heart in h.Ui.healthImages)
         {
@@ -178,8 +177,10 @@ public sealed class CharacterHealthTests
     {
         var h = new Hearts();
         h.Hand.Layer = EnemyArena.EnemyLayer;
+        Rgba vignette = h.Vignette.Color;
         h.Slap();
         Assert.Equal(3, h.Health.health);
-        Assert.False(h.Panel.ActiveSelf);
+        Assert.All(h.Ui.healthImages, heart => Assert.Equal(1f, heart.FillAmount));
+        Assert.Equal(vignette, h.Vignette.Color);
     }
 }

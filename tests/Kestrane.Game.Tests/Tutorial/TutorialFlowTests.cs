@@ -89,6 +89,15 @@ public sealed class TutorialFlowTests
         run.Input.Play("0 up 270 880");
         run.Host.RunFrames(2);
         Assert.Equal(walkedKicks, run.Kicks.Fired.Total);
+        // While the last hint waits for its swipe the guard comes up and slaps, and costs nothing.
+        CharacterHealth health = SceneObject.FindComponent<CharacterHealth>()!;
+        int hearts = health.health, slaps = EnemyTally.Current.Slaps;
+        Enemy guard = SceneObject.Find("LastThug")!.GetComponent<Enemy>()!;
+        run.RunUntil(() => guard.IsSlapping, 600, "the guard's slap");
+        run.Host.RunFrames(150);
+        Assert.Equal(hearts, health.health);
+        Assert.Equal(slaps, EnemyTally.Current.Slaps);
+        Assert.Equal(0f, health.hitVignette!.Color.A);
         int before = run.Kicks.Fired.Total;
         run.Swipe(KickType.downRightHigh);
         Assert.Equal(before + 1, run.Kicks.Fired.Total);
