@@ -28,7 +28,7 @@ public static class LevelBuildBench
         var parent = new SceneObject("BenchLevels");
         PhysicsWorld physics = PhysicsWorld.Of(host);
         Console.WriteLine($"level-build: {Builds} builds of each level from its data (the game's own level stays in the scene)");
-        Console.WriteLine("  level                 things  bodies   mean ms  worst ms  KiB/build   bare Jitter2 boxes ms");
+        Console.WriteLine("  level                 things  bodies   mean ms  worst ms  no-GC ms  GCs  KiB/build   bare Jitter2 boxes ms");
         double worstOfAll = 0;
         string busiest = "";
         int mostBodies = -1;
@@ -41,22 +41,27 @@ public static class LevelBuildBench
             SceneObject.Destroy(warm);
             host.RunFrame();
 
-            double total = 0, worst = 0;
+            double total = 0, worst = 0, worstQuiet = 0;
             long bytes = 0;
+            int collected = 0;
             for (int i = 0; i < Builds; i++)
             {
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
+                int gc0 = GC.CollectionCount(0);
                 long t0 = Stopwatch.GetTimestamp();
                 SceneObject level = LevelBuilder.Build(d, parent.Transform);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
                 total += ms;
                 worst = Math.Max(worst, ms);
+                // Builds during which a collection ran, apart: on this shared machine those and scheduling make the spikes.
+                if (GC.CollectionCount(0) != gc0) collected++;
+                else worstQuiet = Math.Max(worstQuiet, ms);
                 SceneObject.Destroy(level);
                 host.RunFrame();
             }
             double anchor = BareJitterBoxes(bodies);
-            Console.WriteLine($"  {d.Name,-20} {d.Things.Count,7} {bodies,7} {total / Builds,9:F3} {worst,9:F3} {bytes / 1024.0 / Builds,10:F0} {anchor,22:F3}");
+            Console.WriteLine($"  {d.Name,-20} {d.Things.Count,7} {bodies,7} {total / Builds,9:F3} {worst,9:F3} {worstQuiet,9:F3} {collected,4} {bytes / 1024.0 / Builds,10:F0} {anchor,22:F3}");
             if (bodies > mostBodies)
             {
                 mostBodies = bodies;

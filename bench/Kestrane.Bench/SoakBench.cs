@@ -33,18 +33,33 @@ public static class SoakBench
         PhysicsWorld physics = PhysicsWorld.Of(host);
         long startMemory = Memory();
         Console.WriteLine($"soak: {levels} levels back to back with the bot; memory at the start {startMemory / 1048576.0:F1} MiB (managed after a full collection), working set {Environment.WorkingSet / 1048576.0:F0} MiB");
-        Console.WriteLine("  levels  won  lost  live objects  bodies  managed MiB");
+        Console.WriteLine("  levels  won  lost  next level        live objects  bodies  managed MiB (after a full collection)");
         long t0 = Stopwatch.GetTimestamp();
         long frames = 0;
         int Done() => GameManager.RaisedCount(LevelEvent.LevelWin) + GameManager.RaisedCount(LevelEvent.LevelFail);
         int done0 = Done(), wins0 = GameManager.RaisedCount(LevelEvent.LevelWin);
         int reported = 0, stuck = 0, lastDone = 0;
         long levelFrames = 0;
+        PageState? lastPage = gm.CurrentPage;
+        int menuFrames = 0;
+        // Per level: live objects and bodies on its main menu the first and the last time it came round.
+        var rounds = new Dictionary<string, (int Objects, int Bodies, int LastObjects, int LastBodies, int Times)>();
         while (Done() - done0 < levels)
         {
             host.RunFrame();
             frames++;
             int done = Done() - done0;
+            PageState? page = gm.CurrentPage;
+            if (page == PageState.MainMenu && lastPage != PageState.MainMenu) menuFrames = 0;
+            // Ten frames into the menu, when whatever the last level left has gone.
+            if (page == PageState.MainMenu && ++menuFrames == 10 && LevelPrefabs.Instance?.currentLevel is { } current)
+            {
+                int objects = host.LiveObjectCount, bodies = physics.BodyCount;
+                rounds[current.Name] = rounds.TryGetValue(current.Name, out var r)
+                    ? (r.Objects, r.Bodies, objects, bodies, r.Times + 1)
+                    : (objects, bodies, objects, bodies, 1);
+            }
+            lastPage = page;
             if (done != lastDone)
             {
                 lastDone = done;
@@ -71,12 +86,18 @@ public static class SoakBench
                 }
                 reported = done / 100 * 100 == done ? done : Math.Max(reported, done);
                 int wins = GameManager.RaisedCount(LevelEvent.LevelWin) - wins0;
-                Console.WriteLine($"  {done,6} {wins,4} {done - wins,5} {host.LiveObjectCount,13} {physics.BodyCount,7} {GC.GetTotalMemory(false) / 1048576.0,12:F1}");
+                string next = LevelPrefabs.Instance?.currentLevel?.Name ?? "-";
+                Console.WriteLine($"  {done,6} {wins,4} {done - wins,5}  {next,-16} {host.LiveObjectCount,12} {physics.BodyCount,7} {GC.GetTotalMemory(true) / 1048576.0,12:F1}");
                 if (done == levels) break;
             }
         }
         double seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         long endMemory = Memory();
+        Console.WriteLine("  each level's main menu, first and last time round: live objects, bodies");
+        foreach ((string name, var r) in rounds)
+        {
+            Console.WriteLine($"    {name,-16} x{r.Times,-3} objects {r.Objects} -> {r.LastObjects}, bodies {r.Bodies} -> {r.LastBodies}");
+        }
         if (stuck > 0) Console.WriteLine($"  {stuck} levels stuck (no end within {StuckFrames / 60} s) and ended as lost");
         Console.WriteLine($"  {levels} levels in {seconds:F1} s: {levels / seconds:F2} levels/s, {frames / seconds:F0} frames/s ({frames} frames of 1/60 s)");
         Console.WriteLine($"  memory at the end {endMemory / 1048576.0:F1} MiB (start {startMemory / 1048576.0:F1}), working set {Environment.WorkingSet / 1048576.0:F0} MiB");
