@@ -64,8 +64,8 @@ public sealed class LaunchOptions
           --export-sounds DIR write every sound clip as a WAV file into DIR and exit
           --levels DIR        read the level files from DIR (F5 in the window reloads them)
           --autoplay          a bot plays through the player's input (pointer swipes and keys)
-          --record FILE       write the run's input to FILE at exit, as a script --input plays back
-                              (in the window this steps the game 1/60 s a frame, as --fixed-frames does)
+          --record FILE       write the run's input (and its frame lengths) to FILE at exit, as a script
+                              that --input plays back frame for frame
           --write-icon FILE   write the window icon as a PNG and exit
           --help              show this text
         """;

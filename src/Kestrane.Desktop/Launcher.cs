@@ -53,8 +53,9 @@ public static class Launcher
         ,
     };
 
-    private static HostOptions HostOptionsFor(LaunchOptions o, IInputSource? input) => new()
+    private static HostOptions HostOptionsFor(LaunchOptions o, IInputSource? input, IFrameClock? clock = null) => new()
     {
+        Clock = clock,
         Seed = o.Seed,
         DataDirectory = o.DataDir,
         ScreenWidth = o.WindowWidth,
@@ -77,8 +78,8 @@ public static class Launcher
     internal static int RunHeadless(LaunchOptions o, Action<GameHost> start, TextWriter? errors = null)
     {
         IInputSource? input = InputFor(o);
-        var host = new GameHost(HostOptionsFor(o, null));
-        var run = new RunRecording(input, o.Seed, host.Data.Directory, fixedFrames: true);
+        var host = new GameHost(HostOptionsFor(o, null, ScriptedClock.For(input)));
+        var run = new RunRecording(input, o.Seed, host);
         host.InputSource = run.Recorder;
         return CrashGuard.Run(run, () =>
         {

@@ -44,6 +44,8 @@ public sealed class RecordAndCrashTests
         Assert.Contains("160 key U down", text);
         Assert.Contains("190 rstick 0.8 0.1", text);
         Assert.StartsWith("# Kestrane input recording", text);
+        // Headless frames all last 1/60 s: no frame needs its length written.
+        Assert.DoesNotMatch(@"(?m)^\d+ frametime", text);
     }
 
     private static string RunHeadless(string[] args)

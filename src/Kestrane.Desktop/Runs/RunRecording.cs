@@ -17,12 +17,13 @@ internal sealed class RunRecording
     private long _levelEnd = -1;
     private int _reported;
 
-    public RunRecording(IInputSource? inner, int seed, string dataDirectory, bool fixedFrames)
+    /// <summary>Records what <paramref name="inner"/> feeds <paramref name="host"/>, with the length of every frame that was not 1/60 s.</summary>
+    public RunRecording(IInputSource? inner, int seed, GameHost host)
     {
-        Recorder = new InputRecorder(inner);
+        Recorder = new InputRecorder(inner, host.Clock);
         Seed = seed;
-        DataDirectory = dataDirectory;
-        FixedFrames = fixedFrames;
+        DataDirectory = host.Data.Directory;
+        string dataDirectory = DataDirectory;
         string save = Path.Combine(dataDirectory, SaveSystem.FileName);
         try
         {
@@ -41,9 +42,6 @@ internal sealed class RunRecording
     public InputRecorder Recorder { get; }
     public int Seed { get; }
     public string DataDirectory { get; }
-
-    /// <summary>Frames were stepped 1/60 s each (headless, or the window's <c>--fixed-frames</c>), so a replay is exact.</summary>
-    public bool FixedFrames { get; }
 
     public GameHost? Host { get; private set; }
 
@@ -69,8 +67,8 @@ internal sealed class RunRecording
         return
         [
             $"Kestrane input recording: {what}",
-            $"seed {Seed}, window {size}{(FixedFrames ? ", fixed 1/60 s frames" : ", recorded on the real clock (a replay may drift; record with --fixed-frames to replay exactly)")}",
-            $"play it: Kestrane --input FILE --seed {Seed} --window {size} --fixed-frames (or --headless), from the same save",
+            $"seed {Seed}, window {size}; frames not 1/60 s long carry a frametime line, so the replay steps as the run did",
+            $"play it: Kestrane --input FILE --seed {Seed} --window {size} (or --headless), from the same save",
         ];
     }
 

@@ -63,8 +63,6 @@ internal static class WindowRunner
 
     private static int Loop(LaunchOptions o, IInputSource? script, Action<GameHost> startScene)
     {
-        // A recording replays exactly only when every frame lasted the same.
-        bool fixedFrames = o.FixedFrames || o.RecordFile != null;
         RaylibAudio? audio = RaylibAudio.TryOpen();
         using var renderer = new RaylibRenderer();
         var host = new GameHost(new HostOptions
@@ -74,9 +72,10 @@ internal static class WindowRunner
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
             Renderer = renderer,
-            Clock = fixedFrames ? null : new WallClock(),
+            // A script that gives its frames' lengths (a recording) plays at those lengths, frame for frame.
+            Clock = (IFrameClock?)ScriptedClock.For(script) ?? (o.FixedFrames ? null : new WallClock()),
         });
-        var run = new RunRecording(script ?? new RaylibInput(), o.Seed, host.Data.Directory, fixedFrames);
+        var run = new RunRecording(script ?? new RaylibInput(), o.Seed, host);
         host.InputSource = run.Recorder;
         host.Services.Set<IAudioBackend>(audio != null ? audio : new SilentAudioBackend());
         int code = CrashGuard.Run(run, () =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 
 namespace Kestrane.Engine.Input;
@@ -12,7 +13,10 @@ namespace Kestrane.Engine.Input;
 /// </summary>
 public sealed class InputRecorder : IInputSource
 {
+    private static readonly float FixedFrame = (float)(1.0 / 60.0);
+
     private readonly IInputSource? _inner;
+    private readonly Clock? _clock;
     private readonly List<InputScript.Event> _events = new();
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _pad = new bool[(int)PadButton.Count];
@@ -22,7 +26,12 @@ public sealed class InputRecorder : IInputSource
     private Vec2 _rightStick;
     private bool _active = true;
 
-    public InputRecorder(IInputSource? inner) => _inner = inner;
+    /// <summary>With a <paramref name="clock"/>, every frame that did not last exactly 1/60 s is kept as a <c>frametime</c> line.</summary>
+    public InputRecorder(IInputSource? inner, Clock? clock = null)
+    {
+        _inner = inner;
+        _clock = clock;
+    }
 
     /// <summary>The frame polled last (−1 before the first).</summary>
     public long LastFrame { get; private set; } = -1;
@@ -32,6 +41,8 @@ public sealed class InputRecorder : IInputSource
     public void Poll(InputState input, long frame)
     {
         _inner?.Poll(input, frame);
+        // The frame before this one has run: its length is known now.
+        if (frame > 0) KeepFrameTime(frame - 1);
         LastFrame = frame;
         Capture(input, frame);
     }
@@ -77,6 +88,12 @@ public sealed class InputRecorder : IInputSource
         }
     }
 
+    private void KeepFrameTime(long frame)
+    {
+        if (_clock == null || _clock.UnscaledDeltaTime == FixedFrame) return;
+        _events.Add(new InputScript.Event(frame, InputScript.Op.FrameTime, _clock.UnscaledDeltaTime, 0, Key.None));
+    }
+
     private void Add(long frame, InputScript.Op op, Vec2 v) => _events.Add(new InputScript.Event(frame, op, v.X, v.Y, Key.None));
 
     /// <summary>The whole recording as an input script, preceded by the given comment lines.</summary>
@@ -101,6 +118,11 @@ public sealed class InputRecorder : IInputSource
         {
             InputScript.Event e = _events[i];
             Write(sb, e with { Frame = e.Frame - from });
+        }
+        // The last frame polled has its length only once it has run to its end.
+        if (_clock != null && LastFrame >= from && LastFrame <= to && _clock.FrameCount > LastFrame && _clock.UnscaledDeltaTime != FixedFrame)
+        {
+            Write(sb, new InputScript.Event(LastFrame - from, InputScript.Op.FrameTime, _clock.UnscaledDeltaTime, 0, Key.None));
         }
         return sb.ToString();
     }
@@ -154,6 +176,7 @@ public sealed class InputRecorder : IInputSource
             case InputScript.Op.Stick: Xy(sb.Append("stick"), e); break;
             case InputScript.Op.RightStick: Xy(sb.Append("rstick"), e); break;
             case InputScript.Op.Focus: sb.Append(e.X != 0 ? "focus on" : "focus off"); break;
+            case InputScript.Op.FrameTime: sb.Append("frametime ").Append(e.X.ToString("R", CultureInfo.InvariantCulture)); break;
         }
         sb.Append('\n');
     }

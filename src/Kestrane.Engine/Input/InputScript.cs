@@ -11,7 +11,8 @@ namespace Kestrane.Engine.Input;
 /// <c>swipe X1 Y1 X2 Y2 N</c> (down at the start, N frames of movement, up one frame after),
 /// <c>key NAME down|up</c>, <c>press NAME</c> (down now, up two frames later), <c>stick X Y</c>,
 /// <c>rstick X Y</c> (the gamepad's second stick), <c>pad NAME down|up</c> (a gamepad button),
-/// <c>focus off|on</c> (the window lost or regained the focus).
+/// <c>focus off|on</c> (the window lost or regained the focus), <c>frametime SECONDS</c> (how long this frame lasted in
+/// real time; a script with such lines drives the frame clock too, see <see cref="Hosting.ScriptedClock"/>).
 /// Blank lines and lines starting with '#' are ignored; lines may end in LF, CR LF or CR.
 /// A line that is not exactly one of these is an error naming the script and the line: nothing is guessed.
 /// </summary>
@@ -24,6 +25,12 @@ public sealed class InputScript
 
     /// <summary>Coordinates and stick values beyond this are refused (a dragged pointer may leave the window; the stick is clamped to −1..1).</summary>
     public const float MaxCoordinate = 100_000f;
+
+    /// <summary>Longest frame a <c>frametime</c> line may give (the host clamps frames to 0.1 s anyway).</summary>
+    public const float MaxFrameSeconds = 1f;
+
+    /// <summary>Some line gives a frame's real length.</summary>
+    public bool HasFrameTimes => _events.Exists(static e => e.Op == Op.FrameTime);
 
     public const int MaxBytes = 16 * 1024 * 1024;
 
@@ -43,6 +50,7 @@ public sealed class InputScript
         PadDown,
         PadUp,
         Focus,
+        FrameTime,
     }
 
     /// <summary>One scripted change; <c>Focus</c> carries 1 in X for "on", 0 for "off".</summary>
@@ -186,6 +194,14 @@ public sealed class InputScript
                     break;
                 }
             case "stick": Args(t, 2, "X Y"); Add(f, Op.Stick, Coord(t[2]), Coord(t[3])); break;
+            case "frametime":
+                {
+                    Args(t, 1, "SECONDS");
+                    float seconds = Coord(t[2]);
+                    if (!(seconds > 0f && seconds <= MaxFrameSeconds)) throw new FormatException($"frametime takes seconds above 0 and at most {MaxFrameSeconds.ToString(CultureInfo.InvariantCulture)}, not '{Echo(t[2])}'");
+                    Add(f, Op.FrameTime, seconds, 0);
+                    break;
+                }
             case "rstick": Args(t, 2, "X Y"); Add(f, Op.RightStick, Coord(t[2]), Coord(t[3])); break;
             case "pad":
                 {

@@ -12,6 +12,8 @@ public sealed class ScriptedInput : IInputSource
 
     public ScriptedInput(InputScript script) => _script = script;
 
+    public InputScript Script => _script;
+
     public void Poll(InputState input, long frame)
     {
         IReadOnlyList<InputScript.Event> events = _script.Events;
