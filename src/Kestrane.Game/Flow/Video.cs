@@ -19,6 +19,8 @@ public sealed class Video : Component
     protected override void OnUpdate()
     {
         // V pauses inside the authoring tool; a released game has nothing to pause into.
+        // On the pause page W and S move the focus: no level ends under it.
+        if (Time.Paused) return;
         if (GameInput.GetKeyDown(Key.R)) GameManager.Instance?.LevelFinish(false);
         if (GameInput.GetKeyDown(Key.W)) GameManager.Instance?.LevelFinish(true);
         if (rate != 0) Time.TargetFrameRate = rate;

@@ -53,6 +53,16 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void The_Test_Keys_End_No_Level_Under_The_Pause_Page()
+    {
+        var run = new GameRun(options: new Content.Scenes.GameOptions { TestKeys = true });
+        run.StartPlay();
+        run.Play("0 press Escape\n4 press W\n8 press R", 12);
+        Assert.Equal(PageState.Play, run.Manager.CurrentPage);
+        Assert.True(run.Pause.IsPaused);
+    }
+
+    [Fact]
     public void Focus_Loss_On_The_Menu_Does_Not_Pause()
     {
         var run = new GameRun();
