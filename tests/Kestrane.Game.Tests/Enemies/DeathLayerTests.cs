@@ -3,6 +3,7 @@ using Kestrane.Game.Enemies;
 
 namespace Kestrane.Game.Tests.Enemies;
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class DeathLayerTests
 {
     [Theory]

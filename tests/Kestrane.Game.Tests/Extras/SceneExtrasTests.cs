@@ -4,6 +4,7 @@ using Kestrane.Game.Tests.Movers;
 
 namespace Kestrane.Game.Tests.Extras;
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class SceneExtrasTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Kestrane.Game.Feedback;
 
 namespace Kestrane.Game.Tests.Feedback;
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class CameraShakeTests
 {
     private readonly FeedbackHost _h = new();
@@ -58,6 +59,7 @@ public sealed class CameraShakeTests
     }
 }
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class CameraShakeOnWinTests
 {
     [Fact]

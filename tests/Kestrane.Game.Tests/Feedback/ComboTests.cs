@@ -4,6 +4,7 @@ using Kestrane.Game.Feedback;
 
 namespace Kestrane.Game.Tests.Feedback;
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class ComboTests
 {
     private readonly FeedbackHost _h = new();

@@ -5,6 +5,7 @@ using Kestrane.Game.Feedback;
 
 namespace Kestrane.Game.Tests.Feedback;
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class ParticlePoolTests
 {
     private readonly FeedbackHost _h = new();
@@ -58,6 +59,7 @@ public sealed class ParticlePoolTests
     }
 }
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class ScoreCounterTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Kestrane.Game.Feedback;
 
 namespace Kestrane.Game.Tests.Feedback;
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class RisingTextTests
 {
     private readonly FeedbackHost _h = new(1.0 / 50.0);

@@ -172,6 +172,7 @@ public sealed class SoundManagerTests
     }
 }
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class SoundManagerLevelEventTests
 {
     [Theory]
@@ -199,6 +200,7 @@ public sealed class SoundManagerLevelEventTests
     }
 }
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class SoundBankTests
 {
     public static TheoryData<string, float[]> AllSounds()

@@ -4,6 +4,7 @@ using Kestrane.Game.Feedback.UiAnimations;
 
 namespace Kestrane.Game.Tests.Feedback;
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class CoinFlightTests
 {
     private readonly Flow.ManagerRun _run = new();
@@ -90,6 +91,7 @@ public sealed class CoinFlightTests
     }
 }
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class PulseAndShineTests
 {
     private readonly FeedbackHost _h = new(1.0 / 60.0);

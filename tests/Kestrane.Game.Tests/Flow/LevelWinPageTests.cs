@@ -5,6 +5,7 @@ using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Tests.Flow;
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class LevelWinPageTests
 {
     [Theory]

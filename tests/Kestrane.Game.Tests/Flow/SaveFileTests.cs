@@ -3,6 +3,7 @@ using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Tests.Flow;
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class SaveFileTests
 {
     private static PlayerData Sample() => new()

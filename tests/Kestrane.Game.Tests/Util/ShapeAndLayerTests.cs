@@ -3,6 +3,7 @@ using QuillonGames.Utils;
 
 namespace Kestrane.Game.Tests.Util;
 
+[Collection(PhysicsFreeCollection.Name)]
 public sealed class ShapeAndLayerTests
 {
     [Theory]

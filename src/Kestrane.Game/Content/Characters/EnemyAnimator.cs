@@ -9,10 +9,11 @@ namespace Kestrane.Game.Content.Characters;
 /// </summary>
 public static class EnemyAnimator
 {
-    private static AnimatorController? _shared;
+    // Lazy: tests on several threads may ask for the first time at once.
+    private static readonly Lazy<AnimatorController> SharedController = new(Create);
 
     /// <summary>One controller shared by every enemy.</summary>
-    public static AnimatorController Shared => _shared ??= Create();
+    public static AnimatorController Shared => SharedController.Value;
 
     public static AnimatorController Create()
     {

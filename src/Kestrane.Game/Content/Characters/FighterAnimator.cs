@@ -30,15 +30,16 @@ public static class FighterAnimator
     /// <summary>Declared so the kick selector can compute their ids; nothing fires them.</summary>
     private static readonly string[] UnusedTriggers = { "RightRoundLow", "LeftRoundLow", "RightRoundMiddle", "LeftRoundMiddle" };
 
-    private static AnimatorController? _shared;
+    // Lazy: tests on several threads may ask for the first time at once.
+    private static readonly Lazy<AnimatorController> SharedController = new(Create);
 
     /// <summary>One controller shared by every fighter (controllers are read-only once in use).</summary>
-    public static AnimatorController Shared => _shared ??= Create();
+    public static AnimatorController Shared => SharedController.Value;
 
     /// <summary>The clip each kick state plays.</summary>
-    public static IReadOnlyDictionary<string, KeyframeClip> KickClips => _kickClips ??= MakeKickClips();
+    public static IReadOnlyDictionary<string, KeyframeClip> KickClips => KickClipTable.Value;
 
-    private static Dictionary<string, KeyframeClip>? _kickClips;
+    private static readonly Lazy<Dictionary<string, KeyframeClip>> KickClipTable = new(MakeKickClips);
 
     private static Dictionary<string, KeyframeClip> MakeKickClips()
     {

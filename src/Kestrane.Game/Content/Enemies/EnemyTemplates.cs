@@ -95,10 +95,11 @@ public static class EnemyTemplates
         hit.bone = part.Name;
     }
 
-    private static AnimatorController? _fighting;
+    // Lazy: tests on several threads may ask for the first time at once.
+    private static readonly Lazy<AnimatorController> FightingController = new(CreateFighting);
 
     /// <summary>The enemy controller whose slap clip asks for a new target near its end.</summary>
-    public static AnimatorController Fighting => _fighting ??= CreateFighting();
+    public static AnimatorController Fighting => FightingController.Value;
 
     private static AnimatorController CreateFighting()
     {
