@@ -107,7 +107,7 @@ public static class PausePages
 
     private static SceneObject BuildPause(SceneObject root, PauseMenu pause, out PadNavigator.Item[] items)
     {
-        SceneObject page = Panel(root, "PausePage", 0.7f);
+        SceneObject page = Panel(root, "PausePage", 0.82f);
         Ui.Text(page, "Title", Ui.Top, new Vec2(0, -190), new Vec2(480, 100), "暂停", 76, Ui.Cream);
         UIButton resume = Ui.Button(page, "Continue", Ui.Middle, new Vec2(0, 150), new Vec2(320, 96), "继续", new Rgba(0.2f, 0.7f, 0.35f), pause.Continue, 44);
         UIButton restart = Ui.Button(page, "Restart", Ui.Middle, new Vec2(0, 30), new Vec2(320, 96), "重新开始", new Rgba(0.95f, 0.55f, 0.15f), pause.Restart, 44);
