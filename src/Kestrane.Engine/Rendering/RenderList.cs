@@ -3,7 +3,8 @@ namespace Kestrane.Engine.Rendering;
 /// <summary>
 /// A list of live drawables the renderer walks by index every frame without allocating. Adding and removing take
 /// constant time (a level build enables and a level's end disables hundreds at once); removals leave holes that the
-/// next read closes, so the order of what stays is kept.
+/// next read closes, so the order of what stays is kept. A list nobody reads (a headless run) closes them itself
+/// once they are half of it, so level after level does not leave it growing.
 /// </summary>
 public sealed class RenderList<T> where T : class
 {
@@ -19,6 +20,9 @@ public sealed class RenderList<T> where T : class
             return _items.Count;
         }
     }
+
+    /// <summary>Slots held, live drawables and holes not yet closed (for diagnostics and tests).</summary>
+    public int Slots => _items.Count;
 
     public T this[int index]
     {
@@ -40,6 +44,8 @@ public sealed class RenderList<T> where T : class
         if (!_index.Remove(item, out int i)) return;
         _items[i] = null;
         _holes++;
+        // Closing at half keeps both add and remove constant time on average.
+        if (_holes > 64 && _holes * 2 > _items.Count) Compact();
     }
 
     private void Compact()

@@ -25,6 +25,24 @@ public sealed class RenderDataTests
     }
 
     [Fact]
+    public void A_Render_List_Nobody_Reads_Stays_Bounded_While_Levels_Come_And_Go()
+    {
+        // Headless runs draw nothing, so nothing reads the lists; a thousand builds must not leave them growing.
+        GameHost host = TestHost.New();
+        RenderRegistry reg = RenderRegistry.Of(host);
+        MeshRenderer keep = new SceneObject("Keep").AddComponent<MeshRenderer>();
+        for (int level = 0; level < 1000; level++)
+        {
+            var root = new SceneObject("Level");
+            for (int i = 0; i < 20; i++) new SceneObject("M", root.Transform).AddComponent<MeshRenderer>();
+            SceneObject.DestroyNow(root);
+        }
+        Assert.InRange(reg.Meshes.Slots, 1, 200);
+        Assert.Equal(1, reg.Meshes.Count);
+        Assert.Same(keep, reg.Meshes[0]);
+    }
+
+    [Fact]
     public void Renderers_Register_While_Enabled()
     {
         GameHost host = TestHost.New();
