@@ -6,7 +6,7 @@ namespace Kestrane.Game.Flow;
 
 public sealed partial class GameManager
 {
-    public UIButton? NextLevelButton;
+    [SceneReference] public UIButton? NextLevelButton;
 
     /// <summary>Credits coins at once and reveals the next coin image.</summary>
     public void OnCoinCollect(int amount, bool showImage)

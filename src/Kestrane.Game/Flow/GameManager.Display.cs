@@ -6,26 +6,14 @@ namespace Kestrane.Game.Flow;
 /// <summary>The manager's texts and controls on the pages.</summary>
 public sealed partial class GameManager
 {
-    public UIText? levelText;
-    public UIText? coinsText;
-    public UIText? levelEndCoinsAmount;
-    public UIText? currentLevelCoinsText;
-    public UIText? multiplierText;
-    public UIText? totalAmountText;
-    public UIText? highscore;
-    public UIToggle? vibrationButton;
-
-    private void AdoptTexts(GameManager other)
-    {
-        levelText = other.levelText;
-        coinsText = other.coinsText;
-        levelEndCoinsAmount = other.levelEndCoinsAmount;
-        currentLevelCoinsText = other.currentLevelCoinsText;
-        multiplierText = other.multiplierText;
-        totalAmountText = other.totalAmountText;
-        highscore = other.highscore;
-        vibrationButton = other.vibrationButton;
-    }
+    [SceneReference] public UIText? levelText;
+    [SceneReference] public UIText? coinsText;
+    [SceneReference] public UIText? levelEndCoinsAmount;
+    [SceneReference] public UIText? currentLevelCoinsText;
+    [SceneReference] public UIText? multiplierText;
+    [SceneReference] public UIText? totalAmountText;
+    [SceneReference] public UIText? highscore;
+    [SceneReference] public UIToggle? vibrationButton;
 
     private void ShowTotals()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 using Kestrane.Engine.Audio;
 using Kestrane.Engine.Core;
 using Kestrane.Game.Packages;
@@ -11,8 +12,11 @@ namespace Kestrane.Game.Flow;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    public SceneObject? tutorialDedo;
-    public SceneObject? normalDedo;
+    /// <summary>Every field marked <see cref="SceneReferenceAttribute"/>: what a reloaded scene hands over.</summary>
+    private static readonly FieldInfo[] SceneReferences = SceneReferenceAttribute.FieldsOf(typeof(GameManager));
+
+    [SceneReference] public SceneObject? tutorialDedo;
+    [SceneReference] public SceneObject? normalDedo;
 
     public static GameManager? Instance
     {
@@ -51,18 +55,18 @@ public sealed partial class GameManager : Component
         remove => GameStatics.Current.OnCollectCoin -= value;
     }
 
-    public SceneObject? TapToPlay;
-    public SceneObject? skipLevelButton;
-    public SceneObject? LevelwinCanvas;
-    public SceneObject? MainMenuCanvas;
-    public SceneObject? progressCanvas;
-    public SceneObject? GameOverCanvas;
-    public ConfigButton? configBtn;
-    public Player player = null!;
+    [SceneReference] public SceneObject? TapToPlay;
+    [SceneReference] public SceneObject? skipLevelButton;
+    [SceneReference] public SceneObject? LevelwinCanvas;
+    [SceneReference] public SceneObject? MainMenuCanvas;
+    [SceneReference] public SceneObject? progressCanvas;
+    [SceneReference] public SceneObject? GameOverCanvas;
+    [SceneReference] public ConfigButton? configBtn;
+    [SceneReference] public Player player = null!;
 
     private bool vibration;
     private int currentLevelCoins;
-    public List<SceneObject> coinImages = new();
+    [SceneReference] public List<SceneObject> coinImages = new();
     private int coinIndex;
     private float endTimer;
     public int lvlMultiplier;
@@ -129,19 +133,7 @@ public sealed partial class GameManager : Component
         // The old scene's coin images go with it: pay what they still carried.
         SettleImageCoins();
         new PlayerData(player).CopyTo(newcomer.player);
-        player = newcomer.player;
-        tutorialDedo = newcomer.tutorialDedo;
-        normalDedo = newcomer.normalDedo;
-        TapToPlay = newcomer.TapToPlay;
-        skipLevelButton = newcomer.skipLevelButton;
-        LevelwinCanvas = newcomer.LevelwinCanvas;
-        MainMenuCanvas = newcomer.MainMenuCanvas;
-        progressCanvas = newcomer.progressCanvas;
-        GameOverCanvas = newcomer.GameOverCanvas;
-        configBtn = newcomer.configBtn;
-        AdoptTexts(newcomer);
-        coinImages = newcomer.coinImages;
-        NextLevelButton = newcomer.NextLevelButton;
+        foreach (FieldInfo field in SceneReferences) field.SetValue(this, field.GetValue(newcomer));
         ShowTotals();
         SetVibrationToggle(!vibration);
         gameOver = true;

@@ -123,4 +123,38 @@ public sealed class SceneReloadTests
         Assert.True(LevelPrefabs.Instance!.player == first.player);
         Assert.Equal("First Steps", LevelPrefabs.Instance.currentLevel!.Name);
     }
+
+    [Fact]
+    public void After_A_Reload_Every_Scene_Field_Of_The_Manager_Points_Into_The_New_Scene()
+    {
+        var host = GameTestHost.Create();
+        GameSetup.Launch(host);
+        host.RunFrames(20);
+        GameManager manager = GameManager.Instance!;
+        // Found by type, not by marking: a page field added without being handed over fails here.
+        var fields = typeof(GameManager).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public)
+            .Where(f => typeof(Kestrane.Engine.Core.Component).IsAssignableFrom(f.FieldType)
+                        || f.FieldType == typeof(Kestrane.Engine.Core.SceneObject)
+                        || f.FieldType == typeof(List<Kestrane.Engine.Core.SceneObject>))
+            .ToList();
+        var before = fields.ToDictionary(f => f.Name, f => f.GetValue(manager));
+
+        host.Scenes.LoadScene(GameSetup.StartupScene);
+        host.RunFrames(20);
+
+        Assert.Same(manager, GameManager.Instance);
+        Assert.All(fields, f =>
+        {
+            object? now = f.GetValue(manager);
+            Assert.True(now != null && !ReferenceEquals(now, before[f.Name]), $"{f.Name} still points at the old scene");
+            bool live = now switch
+            {
+                Kestrane.Engine.Core.Component c => Kestrane.Engine.Core.Component.Exists(c),
+                Kestrane.Engine.Core.SceneObject o => Kestrane.Engine.Core.SceneObject.Exists(o),
+                List<Kestrane.Engine.Core.SceneObject> list => list.All(Kestrane.Engine.Core.SceneObject.Exists),
+                _ => false,
+            };
+            Assert.True(live, $"{f.Name} points at a destroyed object");
+        });
+    }
 }
