@@ -33,10 +33,14 @@ public sealed class GameWindowTests
         using var app = new AppProcess(["--frames", "420", "--dump-state"], dataDirectory: SeededDataDirectory());
         string win = XDo.WindowOf(app.Id);
         XDo.Run("windowfocus", "--sync", win);
-        // Enter starts play from the menu once it is up, then the high round kick's key.
-        Thread.Sleep(StepHold * 4);
-        Key(win, "Return");
-        Thread.Sleep(StepHold * 2);
+        // Enter starts play from the menu once it is up (pressed again in case the menu was still loading: in play
+        // Enter does nothing), then the high round kick's key.
+        for (int i = 0; i < 3; i++)
+        {
+            Thread.Sleep(StepHold * 2);
+            Key(win, "Return");
+        }
+        Thread.Sleep(StepHold);
         Key(win, "u");
         Assert.Equal(0, app.WaitForExit(Long));
 
