@@ -104,18 +104,18 @@ internal sealed unsafe class LitShader : IDisposable
             }
             if (kind == 3)
             {
-                float n = noise(p * 0.45) * 0.6 + noise(p * 2.7) * 0.4;
-                float tuft = smoothstep(0.6, 0.85, noise(p * 8.0));
-                return c * (0.78 + 0.4 * n) * (1.0 - 0.22 * tuft);
+                float n = noise(p * 0.45);
+                float tuft = smoothstep(0.5, 0.8, noise(p * 3.3));
+                return c * (0.82 + 0.3 * n) * (1.0 - 0.16 * tuft);
             }
             if (kind == 4)
             {
-                float row = floor(p.y + 0.12 * noise(p * 1.7));
-                float x = p.x * 0.75 + hash(vec2(row, 7.0)) + 0.1 * noise(p * 2.3 + 5.0);
-                float y = p.y + 0.12 * noise(p * 1.7);
-                float edge = max(joint(fract(x), 0.03), joint(fract(y), 0.04));
-                float shade = 0.82 + 0.3 * hash(vec2(floor(x), row));
-                return mix(c * shade * (0.94 + 0.12 * noise(p * 6.0)), c * 0.5, edge);
+                // Staggered flagstones of uneven length; one noise wobbles the joints.
+                float w = noise(p * 1.7);
+                float row = floor(p.y + 0.12 * w);
+                float x = p.x * 0.75 + hash(vec2(row, 7.0)) + 0.08 * w;
+                float edge = max(joint(fract(x), 0.02), joint(fract(p.y + 0.12 * w), 0.025));
+                return mix(c * (0.86 + 0.24 * hash(vec2(floor(x), row))), c * 0.68, edge);
             }
             return c;
         }
@@ -291,7 +291,7 @@ internal sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValue(shader, _fogRange, &range, ShaderUniformDataType.Vec2);
             int on = s.Fog ? 1 : 0;
             Raylib.SetShaderValue(shader, _fogOn, &on, ShaderUniformDataType.Int);
-            LitShader.Set(shader, _tint, Rl.Rgb(s.Grade.Tint));
+            LitShader.Set(shader, _tint, Rl.Rgb(s.Grade.Tint) * s.Grade.Exposure);
             Vector2 sc = new(s.Grade.Saturation, s.Grade.Contrast);
             Raylib.SetShaderValue(shader, _satContrast, &sc, ShaderUniformDataType.Vec2);
         }

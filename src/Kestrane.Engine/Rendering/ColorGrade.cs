@@ -3,17 +3,18 @@ using Kestrane.Engine.Core;
 namespace Kestrane.Engine.Rendering;
 
 /// <summary>
-/// A level's colour grade: the colour is multiplied by <see cref="Tint"/>, pushed away from (or towards) its grey
-/// by <see cref="Saturation"/> and away from mid grey by <see cref="Contrast"/>; 1, 1 and white leave it unchanged.
+/// A level's colour grade: the colour is multiplied by <see cref="Tint"/> and <see cref="Exposure"/>, pushed away
+/// from (or towards) its grey by <see cref="Saturation"/> and away from mid grey by <see cref="Contrast"/>; white
+/// and ones leave it unchanged.
 /// </summary>
-public readonly record struct ColorGrade(Rgba Tint, float Saturation, float Contrast)
+public readonly record struct ColorGrade(Rgba Tint, float Saturation, float Contrast, float Exposure = 1f)
 {
     public static readonly ColorGrade Neutral = new(Rgba.White, 1f, 1f);
 
     /// <summary>The graded colour, as the renderer's shader computes it (alpha kept).</summary>
     public Rgba Apply(Rgba c)
     {
-        float r = c.R * Tint.R, g = c.G * Tint.G, b = c.B * Tint.B;
+        float r = c.R * Tint.R * Exposure, g = c.G * Tint.G * Exposure, b = c.B * Tint.B * Exposure;
         float grey = r * 0.299f + g * 0.587f + b * 0.114f;
         r = grey + (r - grey) * Saturation;
         g = grey + (g - grey) * Saturation;

@@ -82,6 +82,8 @@ public sealed class LevelPrefabs : Component
         {
             currentLevel = record.build(lvlParent);
         }
+        LevelGrading g = record.grading;
+        render.Grade = new ColorGrade(g.Tint, g.Saturation, g.Contrast, g.Exposure);
         render.Fog = record.fog;
         if (record.fog)
         {

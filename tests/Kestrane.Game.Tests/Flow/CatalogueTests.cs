@@ -73,6 +73,21 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void Each_Level_Sets_Its_Own_Colour_Grade_And_One_Without_Goes_Back_To_Neutral()
+    {
+        (ManagerRun run, LevelPrefabs catalogue) = Build();
+        catalogue.levelPrefabs[0].grading = new LevelGrading(new Rgba(0.8f, 0.9f, 1f), 0.7f, 1.2f, 1.1f);
+        run.Player.tutorialPlayed = true;
+        run.Player.level = 1;
+        run.Manager.Prepare();
+        Assert.Equal(new ColorGrade(new Rgba(0.8f, 0.9f, 1f), 0.7f, 1.2f, 1.1f), RenderSettings.Current.Grade);
+
+        run.Player.level = 2;
+        run.Manager.Prepare();
+        Assert.Equal(ColorGrade.Neutral, RenderSettings.Current.Grade);
+    }
+
+    [Fact]
     public void Two_Preparations_In_One_Frame_Leave_One_Level_Object()
     {
         (ManagerRun run, LevelPrefabs catalogue) = Build();

@@ -29,7 +29,7 @@ public static class CharacterDressing
         Mesh(rig[Bones.Spine], MeshShape.Sphere, new Vec3(0.29f * b, 0.3f, 0.21f * b), new Vec3(0f, 0.08f, 0f), top);
         Mesh(rig[Bones.Chest], MeshShape.Capsule, new Vec3(0.4f * b, 0.34f, 0.24f * b), new Vec3(0f, 0.1f, 0f), top).Taper = 0.75f;
         Piece(rig[Bones.Chest], "Collar", MeshShape.Cylinder, new Vec3(0.17f, 0.05f, 0.15f), new Vec3(0f, 0.23f, 0f), trim);
-        Mesh(rig[Bones.Neck], MeshShape.Capsule, new Vec3(0.1f * b, 0.16f, 0.1f * b), new Vec3(0f, 0.04f, 0f), skin);
+        Mesh(rig[Bones.Neck], MeshShape.Sphere, new Vec3(0.1f * b, 0.18f, 0.1f * b), new Vec3(0f, 0.04f, 0f), skin);
         CharacterFace face = Head(rig, look, skin, hair);
 
         foreach (string side in new[] { ".L", ".R" })
@@ -37,16 +37,16 @@ public static class CharacterDressing
             float s = side == ".L" ? -1f : 1f;
             // Shoulder and elbow balls sit on the joints so the limbs bend without gaps.
             Piece(rig["UpperArm" + side], "Shoulder", MeshShape.Sphere, new Vec3(0.14f * b, 0.14f * b, 0.14f * b), new Vec3(0f, -0.01f, 0f), sleeve);
-            Mesh(rig["UpperArm" + side], MeshShape.Capsule, new Vec3(0.12f * b, 0.34f, 0.12f * b), new Vec3(0f, -0.13f, 0f), sleeve).Taper = 0.8f;
+            Mesh(rig["UpperArm" + side], MeshShape.Capsule, new Vec3(0.12f * b, 0.36f, 0.12f * b), new Vec3(0f, -0.13f, 0f), sleeve).Taper = 0.75f;
             Piece(rig["LowerArm" + side], "Elbow", MeshShape.Sphere, new Vec3(0.095f * b, 0.095f * b, 0.095f * b), Vec3.Zero, sleeve);
-            Mesh(rig["LowerArm" + side], MeshShape.Capsule, new Vec3(0.1f * b, 0.28f, 0.1f * b), new Vec3(0f, -0.12f, 0f), look.BareArms ? skin : sleeve).Taper = 0.72f;
+            Mesh(rig["LowerArm" + side], MeshShape.Capsule, new Vec3(0.1f * b, 0.3f, 0.1f * b), new Vec3(0f, -0.12f, 0f), look.BareArms ? skin : sleeve).Taper = 0.75f;
             if (!look.BareArms) Piece(rig["LowerArm" + side], "Cuff", MeshShape.Cylinder, new Vec3(0.085f * b, 0.04f, 0.085f * b), new Vec3(0f, -0.22f, 0f), trim);
             Fist(rig["Hand" + side], s, skin, b);
 
             Piece(rig["Thigh" + side], "Hip", MeshShape.Sphere, new Vec3(0.16f * b, 0.16f, 0.16f * b), new Vec3(0f, -0.01f, 0f), trousers);
             Mesh(rig["Thigh" + side], MeshShape.Capsule, new Vec3(0.165f * b, 0.5f, 0.165f * b), new Vec3(0f, -0.21f, 0f), trousers).Taper = 0.74f;
             Piece(rig["Shin" + side], "Knee", MeshShape.Sphere, new Vec3(0.125f * b, 0.125f, 0.125f * b), Vec3.Zero, trousers);
-            Mesh(rig["Shin" + side], MeshShape.Capsule, new Vec3(0.125f * b, 0.46f, 0.125f * b), new Vec3(0f, -0.2f, 0f), trousers).Taper = 0.72f;
+            Mesh(rig["Shin" + side], MeshShape.Capsule, new Vec3(0.13f * b, 0.4f, 0.13f * b), new Vec3(0f, -0.2f, 0f), trousers).Taper = 0.72f;
             Foot(rig["Foot" + side], look, feet, skin);
         }
         if (look.Headband is null) return face;
@@ -84,14 +84,14 @@ public static class CharacterDressing
                 break;
             case HairStyle.Crest:
                 Piece(head, "Stubble", MeshShape.Sphere, new Vec3(0.242f, 0.16f, 0.252f), new Vec3(0f, 0.2f, -0.02f), Outlined(look.Name + " stubble", Rgba.Lerp(look.Skin, look.Hair, 0.45f)));
-                Piece(head, "Crest", MeshShape.Capsule, new Vec3(0.05f, 0.12f, 0.3f), new Vec3(0f, 0.28f, -0.02f), hair);
+                Piece(head, "Crest", MeshShape.Sphere, new Vec3(0.05f, 0.13f, 0.3f), new Vec3(0f, 0.28f, -0.02f), hair);
                 break;
             case HairStyle.Cropped:
                 Piece(head, "Hair", MeshShape.Sphere, new Vec3(0.246f, 0.17f, 0.256f), new Vec3(0f, 0.2f, -0.02f), hair);
                 break;
             case HairStyle.Bearded:
                 Piece(head, "Beard", MeshShape.Sphere, new Vec3(0.2f, 0.14f, 0.14f), new Vec3(0f, 0.04f, 0.07f), hair);
-                Piece(head, "Moustache", MeshShape.Capsule, new Vec3(0.03f, 0.12f, 0.03f), new Vec3(0f, 0.085f, 0.124f), hair).Transform.LocalRotation = Rotations.Euler(0f, 0f, 90f);
+                Piece(head, "Moustache", MeshShape.Sphere, new Vec3(0.12f, 0.03f, 0.03f), new Vec3(0f, 0.085f, 0.124f), hair);
                 break;
         }
         if (look.Headband is Rgba band)
@@ -109,7 +109,7 @@ public static class CharacterDressing
     private static void Fist(Transform hand, float side, Material skin, float bulk)
     {
         Mesh(hand, MeshShape.Sphere, new Vec3(0.085f * bulk, 0.1f * bulk, 0.095f * bulk), new Vec3(0f, -0.045f, 0.005f), skin);
-        Tilted(hand, "Thumb", MeshShape.Capsule, new Vec3(0.035f, 0.07f, 0.035f), new Vec3(-0.025f * side, -0.04f, 0.045f), new Vec3(0f, 0f, 50f * side), skin);
+        Tilted(hand, "Thumb", MeshShape.Sphere, new Vec3(0.035f, 0.07f, 0.035f), new Vec3(-0.025f * side, -0.04f, 0.045f), new Vec3(0f, 0f, 50f * side), skin);
     }
 
     /// <summary>A foot with a heel and rounded toes; shod feet get a sole.</summary>

@@ -23,6 +23,7 @@ public static class LevelBuilder
         LevelGround.AddStrip(level, d.Length, d.Width, d.GroundColor);
         LevelGround.AddEdgePosts(level, d.Length, d.Width, d.PostColor, d.PostSpacing);
         LevelGround.AddFinishMark(level, d.EndZ, d.Width);
+        Scenery.SceneryDresser.Dress(level, d.Scenery, d.Length, d.Width);
         Transform t = level.Transform;
         foreach (PlacedThing thing in d.Things) Place(t, thing, d);
         if (d.EdgesFail) ObstacleBuilders.EdgeFailVolumes(t, d.Length, d.Width);

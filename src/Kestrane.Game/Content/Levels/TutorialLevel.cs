@@ -14,6 +14,7 @@ public static class TutorialLevel
         LevelGround.AddStrip(level, Length, Width, new Rgba(0.62f, 0.55f, 0.42f));
         LevelGround.AddEdgePosts(level, Length, Width, new Rgba(0.55f, 0.3f, 0.2f));
         LevelGround.AddFinishMark(level, Length, Width);
+        Scenery.SceneryDresser.Dress(level, "courtyard", Length, Width);
         TutorialContent.Build(level, Length, Width);
     }
 }
