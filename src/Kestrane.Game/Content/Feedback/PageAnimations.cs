@@ -11,7 +11,9 @@ public static class PageAnimations
     /// <summary>Attaches to the elements found under <paramref name="uiRoot"/> by name; missing ones are skipped.</summary>
     public static void Attach(Transform uiRoot)
     {
-        uiRoot.FindDeep("Coins")?.SceneObject.AddComponent<ScaleUpOnCoinCollect>();
+        // The meter's coin icon pops about its own centre, where the reward's coins fly: a popping parent would move
+        // that point under the flights closing in on it.
+        uiRoot.FindDeep("Coins")?.Find("Coin")?.SceneObject.AddComponent<ScaleUpOnCoinCollect>();
 
         foreach (string button in (string[])["NextLevel", "PlayAgain"])
         {
