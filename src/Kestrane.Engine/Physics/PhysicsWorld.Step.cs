@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _joints.Count; i++) _joints[i].BeforeStep();
         long t1 = Stopwatch.GetTimestamp();
         Jitter.Step(dt, false);
+        if (_heldApart.Count > 0) ReleaseSeparatedGroups();
         long t2 = Stopwatch.GetTimestamp();
         PullPoses(dt);
         long t3 = Stopwatch.GetTimestamp();
@@ -160,6 +161,8 @@ public sealed partial class PhysicsWorld
             ref Jitter2.Dynamics.RigidBodyData data = ref j.Data;
             if (rb.Drag > 0) data.Velocity *= MathF.Exp(-rb.Drag * dt);
             if (rb.AngularDrag > 0) data.AngularVelocity *= MathF.Exp(-rb.AngularDrag * dt);
+            if (rb.MaxSpeed < float.PositiveInfinity) data.Velocity = Capped(data.Velocity, rb.MaxSpeed);
+            if (rb.MaxAngularSpeed < float.PositiveInfinity) data.AngularVelocity = Capped(data.AngularVelocity, rb.MaxAngularSpeed);
             Vec3 p = data.Position.ToVec3();
             Quat q = data.Orientation.ToQuat();
             Transform t = b.Owner.Transform;
@@ -172,6 +175,12 @@ public sealed partial class PhysicsWorld
             b.SyncedRotation = t.Rotation;
             t.PhysicsSynced = true;
         }
+    }
+
+    private static JVector Capped(JVector v, float max)
+    {
+        float sq = v.LengthSquared();
+        return sq > max * max ? v * (max / MathF.Sqrt(sq)) : v;
     }
 
     /// <summary>Parents before children, so writing a child's world pose is not undone by its parent's.</summary>

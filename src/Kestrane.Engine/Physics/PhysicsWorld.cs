@@ -160,14 +160,15 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     /// <summary>A fresh non-zero group for <see cref="RigidBody.IgnoreGroup"/> (one per ragdoll).</summary>
     public int NewIgnoreGroup() => ++_nextIgnoreGroup;
 
-    /// <summary>True when the two colliders may touch: layer matrix, ignore group, not the same body.</summary>
+    /// <summary>True when the two colliders may touch: layer matrix, ignore group, not the same body, not held apart.</summary>
     internal bool Meets(Collider a, Collider b)
     {
         PhysicsBody? ba = a.Body, bb = b.Body;
         if (ba == null || bb == null || ba == bb) return false;
         if ((_layerMasks[a.SceneObject.Layer] & (1u << b.SceneObject.Layer)) == 0) return false;
         int g = ba.IgnoreGroup;
-        return g == 0 || g != bb.IgnoreGroup;
+        if (g != 0 && g == bb.IgnoreGroup) return false;
+        return _heldApart.Count == 0 || !HeldApartPair(ba, bb);
     }
 
     // ---- registration -------------------------------------------------------------------------------------------
@@ -428,6 +429,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         }
         _homeless.Clear();
         _contacts.Clear();
+        _heldApart.Clear();
     }
 
     public void Dispose()

@@ -32,6 +32,13 @@ public sealed class RigidBody : Component
     /// <summary>Sliding friction against what it touches (Jitter2's coefficient; the pair uses the larger of two).</summary>
     public float Friction = 0.2f;
 
+    /// <summary>
+    /// Fastest the simulation may move the body, m/s and rad/s, checked after every step (no limit by default): a cap
+    /// for bodies whose joints or contacts can be handed impossible poses, such as a ragdoll released mid-swing.
+    /// </summary>
+    public float MaxSpeed = float.PositiveInfinity;
+    public float MaxAngularSpeed = float.PositiveInfinity;
+
     /// <summary>Bodies sharing a non-zero group never collide with each other (one ragdoll).</summary>
     public int IgnoreGroup;
 

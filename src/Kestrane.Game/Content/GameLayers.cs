@@ -53,10 +53,8 @@ public static class GameLayers
     /// <summary>Pairs of layers whose bodies pass through each other; every other pair collides.</summary>
     private static readonly (int A, int B)[] NeverMeet =
     [
-        // A body released where the fighter stands overlaps its kinematic capsule and feet, which would fling it
-        // out at tens of metres a second, and a walking fighter would shove corpses along: the dead meet neither.
-        (DeadBody, Fighter),
-        (DeadBody, Foot),
+        // The dead meet the fighter's body and feet, which push them about; a body released inside either is let out
+        // without their push (Enemy.EnemyDies).
         // Living enemies' kinematic parts would plough a corpse along as they run at the fighter.
         (DeadBody, EnemyBody),
         (DeadBody, EnemyHand),

@@ -15,8 +15,28 @@ public sealed class Enemy : Component
 {
     private const float HitCooldown = 0.5f;
     private const float GroundRayLength = 4f;
-    private const float KillPushShare = 0.6f;
-    private const float MaxKillPush = 7f;
+
+    /// <summary>
+    /// Depth (metres) beyond which a body released inside the fighter's capsule or a foot does not touch it until all
+    /// its parts are out: pushed out, it would fly off at tens of metres a second. None is allowed, so the foot of the
+    /// killing kick, already inside the part it struck, adds no push of its own either.
+    /// </summary>
+    private const float ReleaseOverlapAllowed = 0f;
+
+    /// <summary>
+    /// Fastest a part keeps the speed its animation gave it at death, m/s and rad/s. Kinematic parts take their speed from the
+    /// pose's change over a physics step, which a step covering two frames of a swing (a slap) doubles.
+    /// </summary>
+    private const float MaxReleaseSpeed = 4f;
+    private const float MaxReleaseSpin = 6f;
+
+    /// <summary>
+    /// Fastest a dead part ever moves, m/s and rad/s: a pose released past a joint's limit (a knee bent forward
+    /// mid-stride) is forced back by the solver, which alone could throw the limb at tens of metres a second. Kicks
+    /// and falls stay well below.
+    /// </summary>
+    private const float DeadPartMaxSpeed = 8f;
+    private const float DeadPartMaxSpin = 20f;
 
     public Animator animator = null!;
     public string idleKey = "idle";
@@ -304,24 +324,22 @@ public sealed class Enemy : Component
             // A death layer outside 0..31 (an authoring fault) leaves the parts on their own layer.
             if (m_deathLayer is >= 0 and < 32) body.SceneObject.Layer = m_deathLayer;
             body.IsKinematic = false;
+            body.MaxSpeed = DeadPartMaxSpeed;
+            body.MaxAngularSpeed = DeadPartMaxSpin;
+            Vec3 v = body.Velocity;
+            float speed = v.Length();
+            if (speed > MaxReleaseSpeed) body.Velocity = v * (MaxReleaseSpeed / speed);
+            Vec3 w = body.AngularVelocity;
+            float spin = w.Length();
+            if (spin > MaxReleaseSpin) body.AngularVelocity = w * (MaxReleaseSpin / spin);
         }
+        PhysicsWorld.Current.LetOutOfKinematic(rbs, ReleaseOverlapAllowed);
         foreach (Collider c in disableColliders) c.Enabled = false;
         death = true;
         SlowMotionEffect.Instance?.SlowMotion();
     }
 
-    private void EnemyDies(Transform hitObject, RigidBody? otherHittedObject)
-    {
-        EnemyDies();
-        // Dead parts do not meet the fighter's feet (a foot left inside a released body would fling it out), so the
-        // kick that killed hands its push on here, as a share of the foot's speed.
-        RigidBody? foot = hitObject.SceneObject.GetComponent<RigidBody>();
-        if (foot == null) return;
-        Vec3 push = foot.Velocity * KillPushShare;
-        float speed = push.Length();
-        if (speed > MaxKillPush) push *= MaxKillPush / speed;
-        foreach (RigidBody body in rbs) body.Velocity += push;
-    }
+    private void EnemyDies(Transform hitObject, RigidBody? otherHittedObject) => EnemyDies();
 
     /// <summary>The love-arrow reaction: the enemy counts as dead but keeps standing.</summary>
     public void GotHitLoveArrow()

@@ -88,6 +88,22 @@ public class BodyTests
     }
 
     [Fact]
+    public void MaxSpeed_CapsWhatTheSimulationLeavesABodyWith_FallingAndSpinning()
+    {
+        var f = new PhysicsFixture();
+        RigidBody ball = f.Ball(new Vec3(0, 50, 0));
+        ball.MaxSpeed = 3f;
+        ball.MaxAngularSpeed = 2f;
+        ball.Velocity = new Vec3(10, 0, 0);
+        ball.AngularVelocity = new Vec3(0, 9, 0);
+        f.Steps(60);
+        Assert.Equal(3f, ball.Velocity.Length(), 3);
+        Assert.Equal(2f, ball.AngularVelocity.Length(), 3);
+        // The direction is kept: it still falls, mostly, with what is left of the sideways throw.
+        Assert.True(ball.Velocity.Y < -2f && ball.Velocity.X > 0f);
+    }
+
+    [Fact]
     public void VelocityChange_IgnoresMass_AndTeleportingTheTransformMovesTheBody()
     {
         var f = new PhysicsFixture();

@@ -1,8 +1,10 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Physics;
+using Kestrane.Game.Content.Characters;
 using Kestrane.Game.Enemies;
 using Kestrane.Game.Flow;
+using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Tests.Enemies;
 
@@ -43,19 +45,104 @@ public sealed class DeadBodyTests
         Assert.Equal(hearts, EnemyTally.Of(host).HeartsLeft);
     }
 
+    /// <summary>
+    /// Fifty kills with the fighter standing in the enemy (placed over a grid of offsets, so the capsule and the feet
+    /// hold different parts, where the enemies' steering has not yet moved them out): no released part ever moves
+    /// faster than 10 m/s. Prints the worst speed seen and how many kills left parts inside the fighter.
+    /// </summary>
     [Fact]
-    public void TheKillingKick_SendsTheBodyOnInTheFootsDirection_ThoughTheDeadNoLongerMeetTheFeet()
+    public void FiftyKillsInsideTheFighter_NeverSendAPartFasterThanTenMetresASecond()
     {
-        var arena = new EnemyArena(health: 1);
-        PhysicsWorld.Of(arena.Run.Host).SetLayerCollision(EnemyArena.DeadLayer, EnemyArena.FootLayer, false);
-        arena.Start();
-        float before = arena.Torso.Transform.Position.Z;
+        GameHost host = LevelPlayTests.LaunchFirstRegularLevel(null);
+        SceneObject.FindComponent<CharacterHealth>()!.health = 10_000; // the living ones may slap all they like
+        Transform player = SceneObject.FindWithTag("Player")!.Transform;
+        Vec3[] offsets = [new(0f, 0f, -0.1f), new(0.15f, 0f, 0f), new(-0.15f, 0f, 0.1f), new(0f, 0f, 0.2f), new(0.25f, 0f, -0.2f)];
+        float worst = 0f;
+        string worstAt = "";
+        int kills = 0, inside = 0;
+        while (kills < 50)
+        {
+            var living = new List<Enemy>();
+            SceneObject.FindComponents(living);
+            living.RemoveAll(e => e.death || !e.SceneObject.ActiveInHierarchy);
+            if (living.Count == 0)
+            {
+                GameManager gm = GameManager.Instance!;
+                gm.Prepare();
+                host.RunFrames(3);
+                gm.StartGame();
+                continue;
+            }
+            Enemy enemy = living[0];
+            player.Position = Flat(enemy.Transform.Position) + offsets[kills % offsets.Length];
+            // Long enough for a physics step to carry the fighter there, too short for the enemy to step out of it.
+            host.RunFrames(2 + kills % 2);
+            Vec3 fighterAt = Flat(player.Position);
+            Vec3 enemyAt = Flat(enemy.Transform.Position);
+            Assert.True((fighterAt - enemyAt).Length() < 0.6f, $"the enemy is not inside the fighter: {(fighterAt - enemyAt).Length():0.00} at kill {kills}, fighter {fighterAt}, {enemy.Name} {enemyAt}");
+            int heldBefore = PhysicsWorld.Current.HeldApartCount;
+            enemy.EnemyDies();
+            kills++;
+            if (PhysicsWorld.Current.HeldApartCount > heldBefore) inside++;
+            for (int i = 0; i < 60; i++)
+            {
+                host.RunFrame();
+                foreach (RigidBody rb in enemy.rbs)
+                {
+                    float v = rb.Velocity.Length();
+                    if (v > worst) (worst, worstAt) = (v, $"{enemy.Name} {rb.Name}, kill {kills}, frame {i}");
+                }
+            }
+        }
+        Console.WriteLine($"worst part speed over {kills} kills ({inside} released inside the fighter): {worst:0.00} m/s ({worstAt})");
+        // The fixture must keep exercising bodies released inside the fighter's capsule or feet.
+        Assert.True(inside >= 10, $"only {inside} kills had parts inside the fighter");
+        Assert.True(worst < 10f, $"a part flew off at {worst:0.0} m/s ({worstAt})");
+    }
 
-        // The foot sweeps in along -z.
-        arena.Kick(arena.Torso);
-        Assert.True(arena.Enemy.death);
-        arena.RunSeconds(0.3f);
+    /// <summary>A guard felled at the fighter's feet lies still; the fighter's low side kick into it shoves it along at kick speed.</summary>
+    [Fact]
+    public void ASideDownKickIntoALyingCorpse_MovesItAtAFewMetresASecond()
+    {
+        GameHost host = LevelPlayTests.LaunchFirstRegularLevel(null, level: 4);
+        SceneObject.FindComponent<CharacterHealth>()!.health = 10_000;
+        Enemy enemy = Named("Guard");
+        Transform player = SceneObject.FindWithTag("Player")!.Transform;
+        host.RunFrames(10);
+        // The fighter faces +z; the guard falls at its feet.
+        player.Position = Flat(enemy.Transform.Position) - new Vec3(0f, 0f, 0.5f);
+        host.RunFrames(4);
+        enemy.EnemyDies();
+        host.RunFrames(300);
+        float resting = enemy.rbs.Max(rb => rb.Velocity.Length());
+        Vec3 lay = enemy.rbs[0].Transform.Position;
 
-        Assert.True(arena.Enemy.rbs[0].Transform.Position.Z < before - 0.3f, "the body was not knocked back");
+        // How the guard came to lie varies with the fall, so low kicks to either side are tried until one lands.
+        string[] kicks = [FighterAnimator.DownLeftHigh, FighterAnimator.DownRightHigh, FighterAnimator.DownLeftHigh, FighterAnimator.DownKick];
+        float fastestPart = 0f, fastestBody = 0f, moved = 0f;
+        float mass = enemy.rbs.Sum(rb => rb.Mass);
+        foreach (string kick in kicks)
+        {
+            AnimationKicks.Instance!.anim.SetTrigger(kick);
+            for (int i = 0; i < 60; i++)
+            {
+                host.RunFrame();
+                Vec3 momentum = Vec3.Zero;
+                foreach (RigidBody rb in enemy.rbs)
+                {
+                    fastestPart = MathF.Max(fastestPart, rb.Velocity.Length());
+                    momentum += rb.Velocity * rb.Mass;
+                }
+                fastestBody = MathF.Max(fastestBody, (momentum / mass).Length());
+            }
+            moved = Flat(enemy.rbs[0].Transform.Position - lay).Length();
+            if (moved > 0.05f) break;
+        }
+        Console.WriteLine($"lying corpse at rest {resting:0.00} m/s; kicked: body {fastestBody:0.00} m/s, fastest part {fastestPart:0.00} m/s, moved {moved:0.00} m");
+        Assert.True(resting < 0.3f, $"the corpse was still moving at {resting:0.00} m/s");
+        // Shoved along at about the foot's speed, not flung off.
+        Assert.InRange(fastestBody, 0.3f, 5f);
+        Assert.InRange(moved, 0.05f, 2f);
+        Assert.True(fastestPart < 10f, $"a part flew off at {fastestPart:0.0} m/s");
     }
 }

@@ -25,8 +25,8 @@ public sealed class GameLayersTests
     {
         (int A, int B, bool Meet)[] pairs =
         [
-            (GameLayers.DeadBody, GameLayers.Fighter, false),
-            (GameLayers.DeadBody, GameLayers.Foot, false),
+            (GameLayers.DeadBody, GameLayers.Fighter, true),
+            (GameLayers.DeadBody, GameLayers.Foot, true),
             (GameLayers.EnemyBody, GameLayers.EnemyBody, false),
             (GameLayers.Ragdoll, GameLayers.Fighter, false),
             (GameLayers.Ragdoll, GameLayers.Ground, true),

@@ -65,7 +65,7 @@ public sealed class TutorialFlowTests
         // After the down kick every swipe goes through, and with all practice enemies down the fighter walks again.
         Assert.Equal(KickType.any, tutorial.nextTutorialKick);
         run.RunUntil(() => movement.moveSpeed == PlayerSetup.MoveSpeed, 60, "the fighter to be freed");
-        // Felled practice enemies lie in front of the fighter, and its walk does not shove them along.
+        // Felled practice enemies lie in front of the fighter; its walk may shove them on ahead, never back past it.
         run.Host.RunFrames(60);
         var fallen = new Vec3[TutorialContent.Steps.Length];
         for (int i = 0; i < fallen.Length; i++)
@@ -73,6 +73,7 @@ public sealed class TutorialFlowTests
             fallen[i] = tutorial.enemies[i].rbs[0].Transform.Position;
             Assert.True(fallen[i].Z > 0f, $"practice enemy {i + 1} fell behind the fighter, at {fallen[i]}");
         }
+        float walkedFrom = SceneObject.Find("Player")!.Transform.Position.Z;
 
         // The walking hint asks to hold the lower screen; doing just that walks the fighter on to the last step.
         WalkHint hint = SceneObject.FindComponent<WalkHint>()!;
@@ -113,10 +114,11 @@ public sealed class TutorialFlowTests
         run.RunUntil(() => run.Manager.CurrentPage == PageState.LevelWin, 900, "the level-won page");
         Assert.True(run.Manager.player.tutorialPlayed);
         Assert.Equal(1, run.Manager.player.level);
+        float walked = SceneObject.Find("Player")!.Transform.Position.Z - walkedFrom;
         for (int i = 0; i < fallen.Length; i++)
         {
             Vec3 moved = tutorial.enemies[i].rbs[0].Transform.Position - fallen[i];
-            Assert.True(new Vec3(moved.X, 0f, moved.Z).Length() < 1f, $"practice enemy {i + 1} was shoved {moved}");
+            Assert.True(moved.Z > -1f && new Vec3(moved.X, 0f, moved.Z).Length() < walked + 1f, $"practice enemy {i + 1} was shoved {moved}");
         }
         Assert.True(File.Exists(Path.Combine(run.DataDirectory, "Kestrane.save")));
     }
