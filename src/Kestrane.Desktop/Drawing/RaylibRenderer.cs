@@ -37,7 +37,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         _scene.Draw(host, reg, settings, w, h);
-        _ui.DrawWorldTexts(host, reg, w, h);
+        if (!settings.WorldLabelsHidden) _ui.DrawWorldTexts(host, reg, w, h);
         _ui.DrawCanvases(host, h);
         if (ScreenshotPath != null)
         {

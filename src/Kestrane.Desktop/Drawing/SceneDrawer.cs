@@ -137,7 +137,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawShadows(reg.Meshes, mask, settings);
         DrawSprites(reg.Sprites, mask, cam);
-        DrawTexts(reg.Texts3D, mask, cam);
+        if (!settings.WorldLabelsHidden) DrawTexts(reg.Texts3D, mask, cam);
         Rlgl.DisableDepthMask();
         DrawTrails(reg.Trails, mask, cam);
         DrawLines(reg.Lines, mask, cam);

@@ -56,6 +56,33 @@ internal static class TextLayout
         fonts.DrawTurned(line, centre, size, degrees, fill);
     }
 
+    /// <summary>The box the text's lines take when drawn as <see cref="DrawInBox"/> draws them.</summary>
+    public static Rectangle Bounds(FontBook fonts, string text, Rectangle box, float size, TextAlign align)
+    {
+        int lines = 1;
+        float widest = 0f;
+        if (text.IndexOf('\n') < 0)
+        {
+            widest = fonts.Measure(text, size).X;
+        }
+        else
+        {
+            // Multi-line texts are rare (tutorial hints); a substring per line is acceptable there.
+            int start = 0;
+            for (int i = 0; i <= text.Length; i++)
+            {
+                if (i < text.Length && text[i] != '\n') continue;
+                if (i < text.Length) lines++;
+                widest = MathF.Max(widest, fonts.Measure(text[start..i], size).X);
+                start = i + 1;
+            }
+        }
+        float blockHeight = lines * size;
+        float y = box.Y + (box.Height - blockHeight) * (1f - align.Vertical());
+        float x = box.X + (box.Width - widest) * align.Horizontal();
+        return new Rectangle(x, y, widest, blockHeight);
+    }
+
     private static void DrawLine(FontBook fonts, string line, Rectangle box, float y, float size, TextAlign align, Color fill, Color edge, bool outlined, float o)
     {
         Vector2 m = fonts.Measure(line, size);

@@ -14,6 +14,9 @@ internal sealed class UIDrawer
     private readonly FontBook _fonts;
     private readonly SpriteTextures _sprites;
 
+    /// <summary>What the last frame drew on the canvases, by widget (for the state dump).</summary>
+    public DrawnWidgets Drawn { get; } = new();
+
     public UIDrawer(FontBook fonts, SpriteTextures sprites)
     {
         _fonts = fonts;
@@ -64,6 +67,7 @@ internal sealed class UIDrawer
 
     public void DrawCanvases(GameHost host, int h)
     {
+        Drawn.BeginFrame(host);
         List<UIGraphic> list = UIRegistry.Of(host).DrawList();
         for (int i = 0; i < list.Count; i++)
         {
@@ -79,6 +83,7 @@ internal sealed class UIDrawer
                     {
                         float size = txt.FontSize * g.Rect.PixelScale.Y;
                         TextLayout.DrawInBox(_fonts, txt.Text, box, size, txt.Alignment, txt.Color, txt.OutlineColor);
+                        if (txt.Text.Length > 0 && txt.Color.A > 0f) Drawn.Add(g, TextLayout.Bounds(_fonts, txt.Text, box, size, txt.Alignment));
                         break;
                     }
             }
@@ -89,6 +94,8 @@ internal sealed class UIDrawer
     {
         Color c = Rl.Color(img.Color);
         if (c.A == 0) return;
+        if (img.FillMethod is FillMethod.None || img.FillAmount > 0f)
+            Drawn.Add(img, img.PreserveAspect && img.Sprite != null ? Fit(box, img.Sprite.Aspect) : box);
         float rotation = -img.Transform.LocalEulerAngles.Z;
         if (img.Sprite == null && img.FillMethod is FillMethod.None && rotation == 0f)
         {

@@ -8,6 +8,9 @@ public sealed class RenderSettings
 {
     public SkyMaterial Skybox = new("Default Sky", new Rgba(0.33f, 0.6f, 0.92f), new Rgba(0.85f, 0.92f, 0.98f));
     public bool Fog;
+
+    /// <summary>True while a page covers the world: its texts (3D labels and screen-projected popups) are not drawn.</summary>
+    public bool WorldLabelsHidden;
     public Rgba FogColor = Rgba.White;
 
     /// <summary>Linear fog: distance from the camera (world units) where fog starts and where it is full.</summary>

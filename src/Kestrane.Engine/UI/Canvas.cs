@@ -13,6 +13,12 @@ public sealed class Canvas : Component
     public Vec2 ReferenceResolution = new(540f, 960f);
     public float MatchWidthOrHeight = 0.5f;
 
+    /// <summary>
+    /// True: the scale is the smaller of the width and height ratios, so the whole reference layout fits in any
+    /// window and nothing laid out apart in it can run into anything else; <see cref="MatchWidthOrHeight"/> is unused.
+    /// </summary>
+    public bool FitReference;
+
     /// <summary>Screen pixels per reference pixel for the current window size.</summary>
     public float ScaleFactor
     {
@@ -20,6 +26,7 @@ public sealed class Canvas : Component
         {
             float w = Math.Max(1, Host.Input.ScreenWidth) / MathF.Max(1f, ReferenceResolution.X);
             float h = Math.Max(1, Host.Input.ScreenHeight) / MathF.Max(1f, ReferenceResolution.Y);
+            if (FitReference) return MathF.Min(w, h);
             float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
             return MathF.Exp(MathF.Log(w) * (1f - m) + MathF.Log(h) * m);
         }

@@ -61,7 +61,9 @@ public static class FighterCombatSetup
     private static (HealthUI, UIImage) BuildHud()
     {
         var canvasObject = new SceneObject("HealthHud");
-        canvasObject.AddComponent<Canvas>().SortOrder = 6;
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = 6;
+        canvas.FitReference = true;
         canvasObject.AddComponent<UIRect>().Stretch();
 
         var vignetteObject = new SceneObject("HitVignette", canvasObject.Transform);
@@ -73,16 +75,19 @@ public static class FighterCombatSetup
 
         HealthUI ui = canvasObject.AddComponent<HealthUI>();
         var panel = new SceneObject("Hearts", canvasObject.Transform);
-        panel.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -235f), new Vec2(Hearts * 64f, 64f));
+        // Top left, a row of its own beside the coins, clear of the banners and the level's labels below.
+        const float Spacing = Pages.HudLayout.HeartSpacing;
+        panel.AddComponent<UIRect>().Place(new Vec2(0f, 1f), new Vec2(Pages.HudLayout.HeartsLeft + Hearts * Spacing * 0.5f, -Pages.HudLayout.HeartsY),
+            new Vec2(Hearts * Spacing, Spacing));
         ui.healtParent = panel;
         // The pictures carry their colours: the hearts panel tints both white when it refills.
         Sprite empty = Sprite.Of(SpriteShape.HeartEmpty);
         Sprite heart = Sprite.Of(SpriteShape.HeartFull);
         for (int i = 0; i < Hearts; i++)
         {
-            var slot = new Vec2((i - (Hearts - 1) * 0.5f) * 64f, 0f);
-            ui.backGround.Add(Image(panel, "HeartBack" + i, slot, new Vec2(58f, 58f), empty, Rgba.White));
-            UIImage fill = Image(panel, "Heart" + i, slot, new Vec2(50f, 50f), heart, Rgba.White);
+            var slot = new Vec2((i - (Hearts - 1) * 0.5f) * Spacing, 0f);
+            ui.backGround.Add(Image(panel, "HeartBack" + i, slot, new Vec2(Spacing - 4f, Spacing - 4f), empty, Rgba.White));
+            UIImage fill = Image(panel, "Heart" + i, slot, new Vec2(Spacing - 10f, Spacing - 10f), heart, Rgba.White);
             fill.FillMethod = FillMethod.Vertical;
             ui.healthImages.Add(fill);
         }

@@ -79,20 +79,22 @@ public static class FeedbackSetup
     private static ScoreCounter HudScore(Transform parent)
     {
         var canvasObject = new SceneObject("ScoreHud", parent);
-        canvasObject.AddComponent<Canvas>().SortOrder = 5;
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = 5;
+        canvas.FitReference = true;
         canvasObject.AddComponent<UIRect>().Stretch();
         ScoreCounter counter = canvasObject.AddComponent<ScoreCounter>();
 
         var scoreObject = new SceneObject("Score", canvasObject.Transform);
-        // Between the progress bar (centred 130 px down) and the hearts panel (235 px down), touching neither.
-        scoreObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -174f), new Vec2(300f, 56f));
+        // Under the progress bar, above its bonus (see the HUD's stacking).
+        scoreObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -Pages.HudLayout.ScoreY), new Vec2(300f, Pages.HudLayout.ScoreHeight));
         UIText text = scoreObject.AddComponent<UIText>();
         text.FontSize = 44f;
         text.OutlineColor = new Rgba(0f, 0f, 0f, 0.7f);
         counter.scoreText = text;
 
         var bonusObject = new SceneObject("Bonus", canvasObject.Transform);
-        bonusObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -290f), new Vec2(200f, 40f));
+        bonusObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -Pages.HudLayout.BonusY), new Vec2(200f, 40f));
         UIText bonus = bonusObject.AddComponent<UIText>();
         bonus.FontSize = 30f;
         bonus.Color = new Rgba(1f, 0.85f, 0.2f);

@@ -22,8 +22,10 @@ public static class GamePages
     {
         var root = new SceneObject("UI");
         var canvas = root.AddComponent<Canvas>();
+        canvas.FitReference = true;
         canvas.SortOrder = 10;
         root.AddComponent<UIRect>();
+        root.AddComponent<ResultPageCover>().pages = canvas;
 
         gm.MainMenuCanvas = BuildMainMenu(root, gm);
         gm.TapToPlay = BuildTapPrompt(root, gm);
@@ -48,7 +50,7 @@ public static class GamePages
     /// <summary>The coin total, top right, over every page; returns the coin icon the reward's coins fly into.</summary>
     private static SceneObject BuildCoinCounter(SceneObject root, GameManager gm)
     {
-        SceneObject bar = Ui.Node(root, "Coins", Ui.TopRight, new Vec2(-95, -50), new Vec2(170, 56));
+        SceneObject bar = Ui.Node(root, "Coins", Ui.TopRight, new Vec2(-95, -HudLayout.CoinsY), new Vec2(170, 56));
         Ui.Image(bar, "Plate", Ui.Middle, Vec2.Zero, new Vec2(170, 56), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0f, 0f, 0f, 0.35f));
         UIImage coin = Ui.Image(bar, "Coin", new Vec2(0f, 0.5f), new Vec2(28, 0), new Vec2(48, 48), Sprite.Of(SpriteShape.Coin), Ui.Gold);
         gm.coinsText = Ui.Text(bar, "Total", new Vec2(0.6f, 0.5f), Vec2.Zero, new Vec2(110, 50), "0", 34, Ui.Cream);
@@ -78,9 +80,10 @@ public static class GamePages
     private static SceneObject BuildMainMenu(SceneObject root, GameManager gm)
     {
         SceneObject page = Ui.Page(root, "MainMenu");
-        gm.levelText = Ui.Text(page, "Level", Ui.Top, new Vec2(0, -170), new Vec2(480, 100), "引导", 72, Ui.Cream);
-        Ui.Text(page, "HighscoreLabel", Ui.Top, new Vec2(-88, -245), new Vec2(160, 44), "最高分", 30, Ui.Gold, TextAlign.MiddleRight);
-        gm.highscore = Ui.Text(page, "Highscore", Ui.Top, new Vec2(78, -245), new Vec2(140, 44), "0", 32, Ui.Gold, TextAlign.MiddleLeft);
+        // High on the screen, above the level's enemies waiting down the path.
+        gm.levelText = Ui.Text(page, "Level", Ui.Top, new Vec2(0, -HudLayout.MenuLevelY), new Vec2(480, 100), "引导", 72, Ui.Cream);
+        Ui.Text(page, "HighscoreLabel", Ui.Top, new Vec2(-88, -HudLayout.MenuHighscoreY), new Vec2(160, 44), "最高分", 30, Ui.Gold, TextAlign.MiddleRight);
+        gm.highscore = Ui.Text(page, "Highscore", Ui.Top, new Vec2(78, -HudLayout.MenuHighscoreY), new Vec2(140, 44), "0", 32, Ui.Gold, TextAlign.MiddleLeft);
         gm.configBtn = BuildSettings(root, page, gm);
         return page;
     }
@@ -157,7 +160,7 @@ public static class GamePages
     private static SceneObject BuildPlayDisplay(SceneObject root, GameManager gm, out UpdateProgressBar progress)
     {
         SceneObject page = Ui.Page(root, "Progress");
-        SceneObject bar = Ui.Node(page, "Bar", Ui.Top, new Vec2(0, -130), new Vec2(340, 30));
+        SceneObject bar = Ui.Node(page, "Bar", Ui.Top, new Vec2(0, -HudLayout.ProgressY), new Vec2(340, 30));
         Ui.Image(bar, "Back", Ui.Middle, Vec2.Zero, new Vec2(340, 30), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0f, 0f, 0f, 0.45f));
         UIImage fill = Ui.Image(bar, "Fill", Ui.Middle, Vec2.Zero, new Vec2(330, 22), Sprite.Of(SpriteShape.RoundedRect), Ui.Gold);
         fill.FillMethod = FillMethod.Horizontal;

@@ -18,6 +18,7 @@ public static class JoystickLayout
     {
         var canvasObject = new SceneObject("JoystickCanvas", parent);
         Canvas canvas = canvasObject.AddComponent<Canvas>();
+        canvas.FitReference = true;
         canvas.SortOrder = 5;
 
         var areaObject = new SceneObject("JoystickArea", canvasObject);

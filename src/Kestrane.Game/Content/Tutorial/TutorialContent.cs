@@ -128,7 +128,9 @@ public static class TutorialContent
     private static SceneObject Canvas(SceneObject root, string name, int sortOrder)
     {
         var o = new SceneObject(name, root.Transform);
-        o.AddComponent<Engine.UI.Canvas>().SortOrder = sortOrder;
+        Engine.UI.Canvas canvas = o.AddComponent<Engine.UI.Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.FitReference = true;
         o.AddComponent<UIRect>().Stretch();
         return o;
     }
@@ -136,7 +138,8 @@ public static class TutorialContent
     private static void BuildCanvas(SceneObject root, Game.Tutorial.Tutorial tutorial)
     {
         SceneObject canvas = Canvas(root, "TutorialCanvas", 7);
-        UIImage banner = Ui.Image(canvas, "Banner", Ui.Top, new Vec2(0f, -240f), new Vec2(470f, 116f),
+        // At the foot of the screen: the top is the play display's, the middle the swipe hint's.
+        UIImage banner = Ui.Image(canvas, "Banner", Ui.Bottom, new Vec2(0f, HudLayout.KickBannerFromBottom), new Vec2(470f, 116f),
             Sprite.Of(SpriteShape.RoundedRect), new Rgba(0.08f, 0.06f, 0.14f, 0.72f));
         tutorial.instructionText = Ui.Text(banner.SceneObject, "Instruction", Ui.Middle, new Vec2(0f, 18f), new Vec2(450f, 56f),
             TutorialTexts.SwipeThenRelease, 42f, Ui.Cream);
@@ -214,7 +217,7 @@ public static class TutorialContent
     {
         SceneObject canvas = Canvas(root, "WalkHintCanvas", 7);
         SceneObject panel = Ui.Page(canvas, "WalkHint");
-        UIImage banner = Ui.Image(panel, "Banner", Ui.Top, new Vec2(0f, -232f), new Vec2(470f, 92f),
+        UIImage banner = Ui.Image(panel, "Banner", Ui.Top, new Vec2(0f, -HudLayout.WalkBannerY), new Vec2(470f, 92f),
             Sprite.Of(SpriteShape.RoundedRect), new Rgba(0.08f, 0.06f, 0.14f, 0.72f));
         UIText text = Ui.Text(banner.SceneObject, "Instruction", Ui.Middle, Vec2.Zero, new Vec2(450f, 86f), WalkHint.WalkText, 42f, Ui.Cream);
         Ui.Image(panel, "Arrow", Ui.Bottom, new Vec2(0f, 250f), new Vec2(70f, 70f), Sprite.Of(SpriteShape.Arrow),
