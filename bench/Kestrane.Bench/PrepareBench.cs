@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
+using Kestrane.Game.Content.Levels.Data;
 using Kestrane.Game.Content.Scenes;
 using Kestrane.Game.Flow;
 
@@ -16,30 +17,23 @@ public static class PrepareBench
 {
     private const int Builds = 30;
 
-    /// <summary>Levels by the save that plays them: (name, level number, tutorial played).</summary>
-    private static readonly (string Name, int Level, bool TutorialPlayed)[] Levels =
-    [
-        ("tutorial", 1, false),
-        ("courtyard", 1, true),
-        ("bamboo", 2, true),
-        ("rooftops", 3, true),
-    ];
-
     public static void Run()
     {
+        int regular = LevelCampaign.Load(LevelCampaign.ShippedDirectory).Levels.Count;
         Console.WriteLine($"prepare: Prepare() plus its next 2 frames at the main menu, a fresh process per level; first build, then {Builds} more");
         string self = typeof(PrepareBench).Assembly.Location;
-        for (int i = 0; i < Levels.Length; i++)
+        for (int i = 0; i <= regular; i++)
         {
             Console.Write(WindowBench.RunProcess([self, "prepare-child", i.ToString(CultureInfo.InvariantCulture)]));
         }
     }
 
-    /// <summary>In the child: start on another level, then build this one <see cref="Builds"/> + 1 times.</summary>
+    /// <summary>In the child: start on another level, then build this one (0: the tutorial, N: regular level N) <see cref="Builds"/> + 1 times.</summary>
     public static void RunChild(int index)
     {
-        (string name, int level, bool tutorialPlayed) = Levels[index];
-        (_, int otherLevel, _) = Levels[index == 1 ? 2 : 1];
+        int level = Math.Max(1, index);
+        bool tutorialPlayed = index > 0;
+        int otherLevel = index == 1 ? 2 : 1;
         string dir = Path.Combine(Path.GetTempPath(), "kestrane-bench-prepare", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, SaveSystem.FileName),
@@ -63,7 +57,7 @@ public static class PrepareBench
             worstFrame = Math.Max(worstFrame, w);
         }
         string built = LevelPrefabs.Instance?.currentLevel?.Name ?? "?";
-        Console.WriteLine($"  {name,-10} ({built}) first build {first,6:F2} ms (worst part {firstWorst,5:F2} ms, {firstBytes / 1024.0,6:F0} KiB);"
+        Console.WriteLine($"  {built,-16} first build {first,6:F2} ms (worst part {firstWorst,5:F2} ms, {firstBytes / 1024.0,6:F0} KiB);"
             + $" then mean {times.Average(),5:F2} ms, worst {times.Max(),5:F2} ms (worst part {worstFrame,5:F2} ms), {bytes / 1024.0 / Builds,5:F0} KiB a build");
         Directory.Delete(dir, recursive: true);
     }

@@ -34,6 +34,11 @@ if (which == "window")
     WindowBench.Run(args[1..]);
     return 0;
 }
+if (which == "startup")
+{
+    StartupBench.Run(args[1..]);
+    return 0;
+}
 if (which == "all")
 {
     foreach (Action b in benches.Values) b();
@@ -41,7 +46,7 @@ if (which == "all")
 }
 if (!benches.TryGetValue(which, out Action? run))
 {
-    Console.Error.WriteLine($"unknown benchmark '{which}'; known: all, {string.Join(", ", benches.Keys)}, window");
+    Console.Error.WriteLine($"unknown benchmark '{which}'; known: all, {string.Join(", ", benches.Keys)}, window, startup, soak");
     return 2;
 }
 run();

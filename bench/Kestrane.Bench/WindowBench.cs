@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Kestrane.Game.Content.Levels.Data;
 using Kestrane.Game.Flow;
 
 namespace Kestrane.Bench;
@@ -15,36 +16,37 @@ public static partial class WindowBench
     /// <summary>A level to play: the save that starts it (null: a first run, the tutorial) or a showcase scene.</summary>
     private sealed record Case(string Name, PlayerData? Save, string? Scene = null);
 
-    private static readonly Case[] Cases =
-    [
-        new("tutorial", null),
-        new("courtyard", new PlayerData { level = 1, tutorialPlayed = true }),
-        new("bamboo", new PlayerData { level = 2, tutorialPlayed = true }),
-        new("rooftops", new PlayerData { level = 3, tutorialPlayed = true }),
-        new("stress scene", null, "stress"),
-    ];
+    /// <summary>The tutorial, every campaign level in its order, and the renderer's stress scene.</summary>
+    private static List<Case> Cases()
+    {
+        var cases = new List<Case> { new("tutorial", null) };
+        IReadOnlyList<LevelDefinition> levels = LevelCampaign.Load(LevelCampaign.ShippedDirectory).Levels;
+        for (int i = 0; i < levels.Count; i++) cases.Add(new(levels[i].Name, new PlayerData { level = i + 1, tutorialPlayed = true }));
+        cases.Add(new("stress", null, "stress"));
+        return cases;
+    }
 
     [GeneratedRegex(@"median (?<median>[\d.]+) ms, p95 (?<p95>[\d.]+) ms, meshes (?<meshes>\d+), draws (?<draws>\d+), quads (?<quads>\d+)")]
     private static partial Regex StatsLine();
 
     private readonly record struct Stats(double Median, double P95, int Meshes, int Draws, int Quads);
 
-    /// <summary>args: [frames per run, default 600] [rounds, default 2] [level names...]</summary>
+    /// <summary>args: [frames per run, default 600] [rounds, default 1] [level names...]</summary>
     public static void Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
-        int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2;
+        int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
         string[] only = args.Length > 2 ? args[2..] : [];
         Console.WriteLine($"window: {frames} frames of play a run (--fixed-frames --uncapped), {rounds} rounds, game then anchor");
-        Console.WriteLine($"{"level",-14} {"game median",11} {"p95",7} {"meshes",6} {"draws",5} {"quads",5}   {"bare median",11} {"p95",7}   ratio");
-        foreach (Case c in Cases)
+        Console.WriteLine($"{"level",-16} {"game median",11} {"p95",7} {"meshes",6} {"draws",5} {"quads",5}   {"bare median",11} {"p95",7}   ratio");
+        foreach (Case c in Cases())
         {
-            if (only.Length > 0 && !only.Contains(c.Name.Split(' ')[0])) continue;
+            if (only.Length > 0 && !only.Contains(c.Name, StringComparer.OrdinalIgnoreCase)) continue;
             for (int r = 0; r < rounds; r++)
             {
                 Stats game = RunGame(c, frames);
                 Stats bare = RunBare(game, frames);
-                Console.WriteLine($"{c.Name,-14} {game.Median,8:F2} ms {game.P95,7:F2} {game.Meshes,6} {game.Draws,5} {game.Quads,5}   " +
+                Console.WriteLine($"{c.Name,-16} {game.Median,8:F2} ms {game.P95,7:F2} {game.Meshes,6} {game.Draws,5} {game.Quads,5}   " +
                     $"{bare.Median,8:F2} ms {bare.P95,7:F2}   {game.Median / bare.Median,5:F2}x");
             }
         }
@@ -90,13 +92,18 @@ public static partial class WindowBench
         return new Stats(D("median"), D("p95"), (int)D("meshes"), (int)D("draws"), (int)D("quads"));
     }
 
-    /// <summary>The Release build of a project in this repository, found from this program's own location.</summary>
-    internal static string BuiltDll(string project, string assembly)
+    /// <summary>The repository this program was built in, found from its own location.</summary>
+    internal static string RepositoryRoot()
     {
         string? dir = AppContext.BaseDirectory;
         while (dir != null && !File.Exists(Path.Combine(dir, "Kestrane.slnx"))) dir = Path.GetDirectoryName(dir);
-        if (dir == null) throw new InvalidOperationException("run from the repository's build (Kestrane.slnx not found above " + AppContext.BaseDirectory + ")");
-        string path = Path.Combine(dir, project, "bin", "Release", "net10.0", assembly + ".dll");
+        return dir ?? throw new InvalidOperationException("run from the repository's build (Kestrane.slnx not found above " + AppContext.BaseDirectory + ")");
+    }
+
+    /// <summary>The Release build of a project in this repository.</summary>
+    internal static string BuiltDll(string project, string assembly)
+    {
+        string path = Path.Combine(RepositoryRoot(), project, "bin", "Release", "net10.0", assembly + ".dll");
         if (!File.Exists(path)) throw new InvalidOperationException($"{path} is missing: dotnet build -c Release {project}");
         return path;
     }

@@ -24,6 +24,9 @@ public sealed class LaunchOptions
     public bool Uncapped { get; private set; }
     public bool FrameStats { get; private set; }
 
+    /// <summary>Print how long after the process started the main menu was first drawn, then quit (the start-up benchmark).</summary>
+    public bool TimeToMenu { get; private set; }
+
     /// <summary>The window steps the game 1/60 s a frame whatever the real frame time, so scripts replay exactly.</summary>
     public bool FixedFrames { get; private set; }
 
@@ -61,6 +64,7 @@ public sealed class LaunchOptions
           --uncapped          do not hold the window to 60 frames per second
           --fixed-frames      step the window's game by exactly 1/60 s a frame (replays like --headless)
           --frame-stats       print the median and 95th-percentile frame time at exit
+          --time-to-menu      print the time from process start to the first drawn main menu, then quit
           --export-sounds DIR write every sound clip as a WAV file into DIR and exit
           --levels DIR        read the level files from DIR (F5 in the window reloads them)
           --autoplay          a bot plays through the player's input (pointer swipes and keys)
@@ -85,6 +89,7 @@ public sealed class LaunchOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--uncapped": o.Uncapped = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
+                case "--time-to-menu": o.TimeToMenu = true; break;
                 case "--fixed-frames": o.FixedFrames = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--levels": o.LevelsDir = NonEmpty(a, Next(args, ref i)); break;

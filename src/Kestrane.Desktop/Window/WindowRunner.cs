@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kestrane.Desktop.Drawing;
 using Kestrane.Desktop.Platform;
 using Kestrane.Desktop.Runs;
@@ -113,6 +114,12 @@ internal static class WindowRunner
             if (last && o.Screenshot != null) renderer.ScreenshotPath = o.Screenshot;
             else if (o.ShotFrames.Contains((int)frame)) renderer.ScreenshotPath = o.ShotPath((int)frame);
             host.RunFrame();
+            if (o.TimeToMenu && GameManager.Instance?.CurrentPage == PageState.MainMenu)
+            {
+                double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Console.WriteLine($"main menu drawn {ms:F0} ms after start, frame {frame}");
+                break;
+            }
             if (last) break;
         }
         // Closed early (window closed, game quit): the screenshot shows the final picture.

@@ -73,6 +73,11 @@ public sealed class LevelPrefabs : Component
         if (record.skybox != null) render.Skybox = record.skybox;
         if (SceneObject.Exists(currentLevel)) SceneObject.Destroy(currentLevel);
         currentLevel = null;
+        if (record.levelPrefab == null && record.buildTemplate != null)
+        {
+            record.levelPrefab = record.buildTemplate();
+            record.buildTemplate = null;
+        }
         if (record.levelPrefab != null)
         {
             currentLevel = SceneObject.CopyOf(record.levelPrefab, lvlParent);

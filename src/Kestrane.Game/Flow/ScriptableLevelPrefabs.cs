@@ -11,6 +11,9 @@ public sealed class ScriptableLevelPrefabs
     public SkyMaterial? skybox;
     /// <summary>The level's content; may be absent (an empty level with this sky and fog).</summary>
     public SceneObject? levelPrefab;
+
+    /// <summary>Builds <see cref="levelPrefab"/> the first time the level is prepared, so start-up builds no template it may never use.</summary>
+    public Func<SceneObject>? buildTemplate;
     public bool fog;
     public Rgba fogColor = new(1f, 1f, 1f, 1f);
     /// <summary>Linear fog distances in world units.</summary>

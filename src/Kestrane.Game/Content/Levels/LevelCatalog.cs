@@ -8,18 +8,21 @@ namespace Kestrane.Game.Content.Levels;
 /// <summary>The level records: the tutorial's yard (a template built in code) and the campaign's levels read from files.</summary>
 public static class LevelCatalog
 {
-    /// <summary>Builds the tutorial template under the holder and fills the catalogue's two lists.</summary>
+    /// <summary>Fills the catalogue's two lists; the tutorial's template is built under the holder when first prepared.</summary>
     public static void Fill(LevelPrefabs catalogue, Transform templateHolder, LevelCampaign campaign)
     {
-        var tutorial = new SceneObject("Tutorial", templateHolder);
-        TutorialLevel.Build(tutorial);
         catalogue.tutorialPrefabs =
         [
             new ScriptableLevelPrefabs
             {
                 name = "Tutorial",
                 skybox = new SkyMaterial("Dawn", new Rgba(0.45f, 0.62f, 0.9f), new Rgba(0.95f, 0.85f, 0.75f)),
-                levelPrefab = tutorial,
+                buildTemplate = () =>
+                {
+                    var tutorial = new SceneObject("Tutorial", templateHolder);
+                    TutorialLevel.Build(tutorial);
+                    return tutorial;
+                },
                 fog = true,
                 fogColor = new Rgba(0.93f, 0.86f, 0.78f),
                 fogStartDistance = 25,
