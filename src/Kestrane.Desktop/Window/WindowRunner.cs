@@ -6,6 +6,7 @@ using Kestrane.Engine.Audio;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
 using Kestrane.Engine.Storage;
+using Kestrane.Engine.Physics;
 using Kestrane.Game.Content.Levels;
 using Kestrane.Game.Flow;
 using Raylib_cs;
@@ -101,6 +102,7 @@ internal static class WindowRunner
     private static void Frames(LaunchOptions o, GameHost host, RaylibRenderer renderer, RunRecording run)
     {
         long frame = 0;
+        bool warmingUp = false;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
@@ -114,7 +116,14 @@ internal static class WindowRunner
             if (last && o.Screenshot != null) renderer.ScreenshotPath = o.Screenshot;
             else if (o.ShotFrames.Contains((int)frame)) renderer.ScreenshotPath = o.ShotPath((int)frame);
             host.RunFrame();
-            if (o.TimeToMenu && GameManager.Instance?.CurrentPage == PageState.MainMenu)
+            bool atMenu = GameManager.Instance?.CurrentPage == PageState.MainMenu;
+            if (atMenu && !warmingUp)
+            {
+                // While the player looks at the menu, a spare core compiles what the first fight's physics needs.
+                warmingUp = true;
+                PhysicsWarmUp.Start();
+            }
+            if (o.TimeToMenu && atMenu)
             {
                 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Console.WriteLine($"main menu drawn {ms:F0} ms after start, frame {frame}");

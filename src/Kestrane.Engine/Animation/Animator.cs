@@ -162,6 +162,12 @@ public sealed class Animator : Component
         }
         _out.CopyFrom(_rest);
         if (_bound.DefaultState != null) Enter(_bound.DefaultState, 0f);
+        // Find every clip event's receivers now, while the level is being built, so a fight's first slap allocates nothing.
+        foreach (AnimatorState state in _bound.States)
+        {
+            if (state.Motion is not KeyframeClip clip) continue;
+            for (int i = 0; i < clip.Events.Count; i++) TargetsOf(clip.Events[i].Operation);
+        }
         _firstEvaluate = true;
     }
 
@@ -310,13 +316,18 @@ public sealed class Animator : Component
 
     private void Dispatch(string operation)
     {
+        foreach (Action a in TargetsOf(operation)) a();
+    }
+
+    private Action[] TargetsOf(string operation)
+    {
         _eventTargets ??= new Dictionary<string, Action[]>();
         if (!_eventTargets.TryGetValue(operation, out Action[]? targets))
         {
             targets = FindOperations(operation);
             _eventTargets[operation] = targets;
         }
-        foreach (Action a in targets) a();
+        return targets;
     }
 
     /// <summary>Parameterless methods of that name on the components of this object and its ancestors.</summary>

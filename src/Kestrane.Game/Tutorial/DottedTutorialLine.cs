@@ -1,5 +1,5 @@
-using System.Collections;
 using Kestrane.Engine.Core;
+using Kestrane.Engine.Hosting;
 using Kestrane.Engine.UI;
 using Kestrane.Game.Kicks;
 
@@ -16,8 +16,12 @@ public sealed class DottedTutorialLine : Component
     public string? instructionText;
     public float fillSpeed;
     private bool waiting;
-    [NotCopied] private readonly Wait hold = Wait.ForSeconds(0.2f);
-    [NotCopied] private readonly Wait pause = Wait.ForSeconds(0.5f);
+    private const double HoldSeconds = 0.2;
+    private const double PauseSeconds = 0.5;
+
+    // Timed here rather than by a routine, so a hint drawn again and again allocates nothing.
+    private bool _emptied;
+    private double _nextAt;
 
     /// <summary>True during the pause after a complete fill.</summary>
     public bool IsWaiting => waiting;
@@ -28,19 +32,27 @@ public sealed class DottedTutorialLine : Component
 
     protected override void OnUpdate()
     {
-        if (waiting) return;
+        double now = GameHost.Current.Clock.GameTimeD;
+        if (waiting)
+        {
+            // Held full, then emptied, then a pause before drawing again.
+            if (now < _nextAt) return;
+            if (_emptied)
+            {
+                waiting = false;
+                return;
+            }
+            image.FillAmount = 0f;
+            _emptied = true;
+            _nextAt = now + PauseSeconds;
+            return;
+        }
         float fill = image.FillAmount;
         fill += (1f - fill) * Math.Clamp(Time.DeltaTime * fillSpeed, 0f, 1f);
         image.FillAmount = fill;
-        if (fill >= 0.99f) StartRoutine(Pause());
-    }
-
-    private IEnumerator Pause()
-    {
+        if (fill < 0.99f) return;
         waiting = true;
-        yield return hold;
-        image.FillAmount = 0f;
-        yield return pause;
-        waiting = false;
+        _emptied = false;
+        _nextAt = now + HoldSeconds;
     }
 }

@@ -110,6 +110,19 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_Clip_Event_Allocates_Nothing_Even_The_First_Time_It_Fires()
+    {
+        var (host, anim, _, sink) = Build();
+        host.RunFrames(3);
+        anim.SetTrigger("Kick");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(16);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, sink.Impacts);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void DisabledAnimator_LeavesThePoseAlone()
     {
         var (host, anim, leg, _) = Build();

@@ -74,6 +74,29 @@ public sealed class RenderDataTests
     }
 
     [Fact]
+    public void A_Renderer_Shown_And_Hidden_Every_Frame_Without_A_Renderer_Reading_Leaves_No_Garbage()
+    {
+        GameHost host = TestHost.New();
+        RenderRegistry reg = RenderRegistry.Of(host);
+        var still = new SceneObject("still").AddComponent<MeshRenderer>();
+        MeshRenderer popup = new SceneObject("popup").AddComponent<MeshRenderer>();
+        for (int i = 0; i < 100; i++)
+        {
+            popup.Enabled = false;
+            popup.Enabled = true;
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10_000; i++)
+        {
+            popup.Enabled = false;
+            popup.Enabled = true;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, reg.Meshes.Count);
+        Assert.Same(still, reg.Meshes[0]);
+    }
+
+    [Fact]
     public void Trail_Records_Moves_Oldest_First_And_Drops_Old_Points()
     {
         GameHost host = TestHost.New();

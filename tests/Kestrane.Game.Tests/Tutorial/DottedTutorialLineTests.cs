@@ -46,6 +46,16 @@ public sealed class DottedTutorialLineTests
     }
 
     [Fact]
+    public void A_Hint_Drawn_Over_And_Over_Allocates_Nothing()
+    {
+        var (host, _) = Build(KickType.downKick, 6f);
+        host.RunFrames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Reactivating_A_Hint_Mid_Pause_Clears_The_Pause()
     {
         var (host, line) = Build(KickType.any, 20f);
