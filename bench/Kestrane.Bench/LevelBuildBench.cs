@@ -28,7 +28,7 @@ public static class LevelBuildBench
         var parent = new SceneObject("BenchLevels");
         PhysicsWorld physics = PhysicsWorld.Of(host);
         Console.WriteLine($"level-build: {Builds} builds of each level from its data (the game's own level stays in the scene)");
-        Console.WriteLine("  level                 things  bodies   mean ms  worst ms  no-GC ms  GCs  KiB/build   bare Jitter2 boxes ms");
+        Console.WriteLine("  level                 things  bodies   mean ms  p95 ms  worst ms  no-GC ms  GCs  KiB/build   bare Jitter2 boxes ms");
         double worstOfAll = 0;
         string busiest = "";
         int mostBodies = -1;
@@ -44,6 +44,7 @@ public static class LevelBuildBench
             double total = 0, worst = 0, worstQuiet = 0;
             long bytes = 0;
             int collected = 0;
+            var times = new double[Builds];
             for (int i = 0; i < Builds; i++)
             {
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
@@ -53,6 +54,7 @@ public static class LevelBuildBench
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
                 total += ms;
+                times[i] = ms;
                 worst = Math.Max(worst, ms);
                 // Builds during which a collection ran, apart: on this shared machine those and scheduling make the spikes.
                 if (GC.CollectionCount(0) != gc0) collected++;
@@ -61,7 +63,9 @@ public static class LevelBuildBench
                 host.RunFrame();
             }
             double anchor = BareJitterBoxes(bodies);
-            Console.WriteLine($"  {d.Name,-20} {d.Things.Count,7} {bodies,7} {total / Builds,9:F3} {worst,9:F3} {worstQuiet,9:F3} {collected,4} {bytes / 1024.0 / Builds,10:F0} {anchor,22:F3}");
+            Array.Sort(times);
+            double p95 = times[(int)(Builds * 0.95)];
+            Console.WriteLine($"  {d.Name,-20} {d.Things.Count,7} {bodies,7} {total / Builds,9:F3} {p95,8:F3} {worst,9:F3} {worstQuiet,9:F3} {collected,4} {bytes / 1024.0 / Builds,10:F0} {anchor,22:F3}");
             if (bodies > mostBodies)
             {
                 mostBodies = bodies;
