@@ -1,6 +1,7 @@
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
 using Kestrane.Game.Content.Scenes;
+using Kestrane.Game.Content.Showcases;
 
 namespace Kestrane.Bench;
 

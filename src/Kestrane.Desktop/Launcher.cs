@@ -7,6 +7,7 @@ using Kestrane.Engine.Input;
 using Kestrane.Game.Bot;
 using Kestrane.Game.Content.Levels.Data;
 using Kestrane.Game.Content.Scenes;
+using Kestrane.Game.Content.Showcases;
 
 namespace Kestrane.Desktop;
 

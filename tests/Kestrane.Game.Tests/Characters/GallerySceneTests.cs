@@ -2,6 +2,7 @@ using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
 using Kestrane.Game.Content.Characters;
 using Kestrane.Game.Content.Scenes;
+using Kestrane.Game.Content.Showcases;
 
 namespace Kestrane.Game.Tests.Characters;
 

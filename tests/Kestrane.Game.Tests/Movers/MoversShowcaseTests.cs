@@ -1,5 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Game.Content.Scenes;
+using Kestrane.Game.Content.Showcases;
 using Kestrane.Game.Movers;
 
 namespace Kestrane.Game.Tests.Movers;

@@ -1,9 +1,10 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
 using Kestrane.Engine.Rendering;
+using Kestrane.Game.Content.Characters;
 using Kestrane.Game.Content.PlayerRig;
 
-namespace Kestrane.Game.Content.Characters;
+namespace Kestrane.Game.Content.Showcases;
 
 /// <summary>
 /// The "looks" showcase: every character kind in a row, from the front and then from the side, calm, grimacing and

@@ -1,7 +1,8 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
+using Kestrane.Game.Content.Scenes;
 
-namespace Kestrane.Game.Content.Scenes;
+namespace Kestrane.Game.Content.Showcases;
 
 /// <summary>
 /// Named scenes that show one part of the game on its own (the executable's <c>--scene NAME</c>), each built by
@@ -13,9 +14,9 @@ public static class Showcases
 
     private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["gallery"] = Characters.GalleryScene.Build,
-        ["looks"] = Characters.LooksScene.Build,
-        ["movers"] = Movers.Showcase.MoversScene.Build,
+        ["gallery"] = GalleryScene.Build,
+        ["looks"] = LooksScene.Build,
+        ["movers"] = MoversScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -3,10 +3,11 @@ using Kestrane.Engine.Physics;
 using Kestrane.Engine.Rendering;
 using Kestrane.Engine.UI;
 using Kestrane.Game.Content.Characters;
+using Kestrane.Game.Content.Enemies;
 using Kestrane.Game.Enemies;
 using Kestrane.Game.Packages.Puppet;
 
-namespace Kestrane.Game.Content.Enemies;
+namespace Kestrane.Game.Content.PlayerRig;
 
 /// <summary>
 /// The fighter's side of the fight: a hurt volume with its hearts, the hearts panel and red vignette, the puppet and

@@ -1,8 +1,9 @@
 using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Rendering;
+using Kestrane.Game.Content.Characters;
 
-namespace Kestrane.Game.Content.Characters;
+namespace Kestrane.Game.Content.Showcases;
 
 /// <summary>
 /// Runs the character gallery: the fighter plays each kick in turn (with a walk between rounds) while the enemy

@@ -1,8 +1,9 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
 using Kestrane.Engine.Rendering;
+using Kestrane.Game.Content.Characters;
 
-namespace Kestrane.Game.Content.Characters;
+namespace Kestrane.Game.Content.Showcases;
 
 /// <summary>The "gallery" showcase: the fighter and an enemy side by side on a stage, each playing its clips in turn.</summary>
 public static class GalleryScene

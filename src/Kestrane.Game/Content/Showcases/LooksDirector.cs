@@ -1,9 +1,10 @@
 using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Rendering;
+using Kestrane.Game.Content.Characters;
 using Kestrane.Game.Content.PlayerRig;
 
-namespace Kestrane.Game.Content.Characters;
+namespace Kestrane.Game.Content.Showcases;
 
 /// <summary>
 /// Runs the looks showcase on a fixed timeline (frames at 60 per second): the line-up from the front (calm from 0,

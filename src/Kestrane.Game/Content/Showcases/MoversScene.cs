@@ -6,9 +6,10 @@ using Kestrane.Game.Content;
 using Kestrane.Game.Content.PlayerRig;
 using Kestrane.Game.Feedback.Extras;
 using Kestrane.Game.Kicks;
+using Kestrane.Game.Movers;
 using QuillonGames.Utils;
 
-namespace Kestrane.Game.Movers.Showcase;
+namespace Kestrane.Game.Content.Showcases;
 
 /// <summary>
 /// The "movers" showcase: a lane runner (swipe sideways), a snake chain chasing its hand, a controller walker and a

@@ -1,6 +1,7 @@
 using Kestrane.Engine.Core;
+using Kestrane.Game.Movers;
 
-namespace Kestrane.Game.Movers.Showcase;
+namespace Kestrane.Game.Content.Showcases;
 
 /// <summary>
 /// Keeps the movers showcase alive without input: scrolls the lane's stripes past the runner, leads the snake's head
