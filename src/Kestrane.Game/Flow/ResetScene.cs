@@ -4,7 +4,11 @@ using Kestrane.Engine.Input;
 
 namespace Kestrane.Game.Flow;
 
-/// <summary>Reloads the start-up scene after a rapid series of taps (a quick reset for testers).</summary>
+/// <summary>
+/// Reloads the start-up scene after a rapid series of taps (a quick reset for testers). It runs all the time, but
+/// presses made during play do not count: there they are kicks and walks, and a quick flurry of kicks must not
+/// throw the level away.
+/// </summary>
 public sealed class ResetScene : Component
 {
     private float timer;
@@ -20,7 +24,7 @@ public sealed class ResetScene : Component
     protected override void OnUpdate()
     {
         timer += Time.DeltaTime;
-        if (GameInput.PointerPressed)
+        if (GameInput.PointerPressed && !InPlay())
         {
             counter += 1;
             if (counter >= 3 && timer < 1f && !reloading)
@@ -38,4 +42,6 @@ public sealed class ResetScene : Component
             counter = 0;
         }
     }
+
+    private static bool InPlay() => GameManager.Instance is { gameOver: false };
 }

@@ -52,6 +52,7 @@ public static class GameSceneBuilder
         var testing = new SceneObject("Testing");
         testing.AddComponent<Video>().Enabled = GameOptions.Of(GameHost.Current).TestKeys;
         testing.AddComponent<FrameRateLimiter>();
+        testing.AddComponent<ResetScene>();
 
         PlayerSetup.Parts playerParts = PlayerSetup.Build(cameraObject.Transform);
         // The bar measures from its own position: it rides on the fighter.
