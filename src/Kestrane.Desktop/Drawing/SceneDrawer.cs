@@ -15,6 +15,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>Distance from the camera beyond which outlined meshes are drawn without their outline.</summary>
+    private const float OutlineReach = 24f;
+
     private readonly LitShader _lit = new();
     private readonly MeshLibrary _meshes = new();
     private readonly InstancedMeshes _instanced;
@@ -193,7 +196,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (_lit.Valid)
             {
                 Vector4 color = Vector4.Clamp(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), Vector4.Zero, Vector4.One);
-                var look = new Vector4(m.Outline ? 1f : 0f, (float)m.Pattern, m.PatternScale, 0f);
+                // Far off an outline is under a pixel wide: skip its hull there.
+                bool outline = m.Outline && Vec3.DistanceSquared(r.Transform.Position, eye) < OutlineReach * OutlineReach;
+                var look = new Vector4(outline ? 1f : 0f, (float)m.Pattern, m.PatternScale, 0f);
                 _instanced.Add(mesh, world * Rl.Mirror, color, new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f), look, _meshes.HullCentre(r.Shape));
             }
             else

@@ -78,7 +78,10 @@ internal sealed class UIDrawer
             var box = new Rectangle(r.X, h - r.Y - r.Height, r.Width, r.Height);
             switch (g)
             {
-                case UIImage img: DrawImage(img, box); break;
+                case UIImage img:
+                    if (img.ShadowOffset > 0f) DrawShadow(img, box, img.ShadowOffset * g.Rect.PixelScale.Y);
+                    DrawImage(img, box);
+                    break;
                 case UIText txt:
                     {
                         float size = txt.FontSize * g.Rect.PixelScale.Y;
@@ -87,6 +90,22 @@ internal sealed class UIDrawer
                         break;
                     }
             }
+        }
+    }
+
+    /// <summary>The image's own shape in translucent black, dropped and a little spread: a cheap soft shadow.</summary>
+    private void DrawShadow(UIImage img, Rectangle box, float drop)
+    {
+        if (img.Color.A <= 0.05f || img.FillMethod != FillMethod.None) return;
+        Texture2D tex = img.Sprite != null ? _sprites.Get(img.Sprite) : _sprites.Get(Sprite.Of(SpriteShape.Rect));
+        if (img.PreserveAspect && img.Sprite != null) box = Fit(box, img.Sprite.Aspect);
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        byte a = (byte)Math.Clamp(70f * img.Color.A, 0f, 255f);
+        for (int i = 0; i < 2; i++)
+        {
+            float spread = drop * (0.25f + 0.35f * i);
+            var b = new Rectangle(box.X - spread, box.Y + drop - spread * 0.5f, box.Width + spread * 2f, box.Height + spread * 2f);
+            Raylib.DrawTexturePro(tex, src, b, Vector2.Zero, 0f, new Color((byte)0, (byte)0, (byte)0, a));
         }
     }
 

@@ -16,6 +16,9 @@ public sealed class UIImage : UIGraphic
     /// <summary>Fits the sprite inside the rectangle keeping its width-to-height ratio.</summary>
     public bool PreserveAspect;
 
+    /// <summary>Drop of a soft shadow under the image, in reference pixels (0: none), so panels and buttons lift off the page.</summary>
+    public float ShadowOffset;
+
     private float _fillAmount = 1f;
 
     /// <summary>How much is shown, clamped to 0..1.</summary>

@@ -47,13 +47,17 @@ public class CharacterLookTests
         Assert.True(Colour("Belt").R < 0.15f, "black belt");
         Rgba band = Colour("Headband");
         Assert.True(band.R > 0.8f && band.G < 0.2f, "red headband");
-        // Face details are the only parts without an outline.
-        Assert.All(meshes.Where(m => !IsFaceDetail(m.SceneObject.Name)), m => Assert.True(m.SharedMaterial.Outline, m.SceneObject.Name));
+        // Every bone's own mesh (the silhouette) is outlined; so is every enemy kind's.
+        Assert.All(meshes.Where(m => RigProportions.IsBone(m.SceneObject.Name)), m => Assert.True(m.SharedMaterial.Outline, m.SceneObject.Name));
+        foreach (EnemyLook look in EnemyLook.All)
+        {
+            EnemyRig e;
+            using (h.Host.BuildBatch()) e = EnemyFactory.Build(look, null);
+            Assert.All(e.Root.GetComponentsInChildren<MeshRenderer>().Where(m => RigProportions.IsBone(m.SceneObject.Name)),
+                m => Assert.True(m.SharedMaterial.Outline, look.Clothes.Name + " " + m.SceneObject.Name));
+            Assert.All(e.Armour, a => Assert.True(a.GetComponent<MeshRenderer>()!.SharedMaterial.Outline, a.Name));
+        }
     }
-
-    private static bool IsFaceDetail(string name) =>
-        name.StartsWith("Eye", StringComparison.Ordinal) || name is "Pupil" or "Mouth" || name.StartsWith("Lid", StringComparison.Ordinal)
-        || name.StartsWith("Brow", StringComparison.Ordinal);
 
     [Fact]
     public void The_Camera_Swings_Out_To_The_Side_While_A_Kick_Plays_And_Back_When_It_Ends()

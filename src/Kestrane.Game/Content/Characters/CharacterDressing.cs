@@ -28,7 +28,7 @@ public static class CharacterDressing
         Piece(rig.Hips, "Belt", MeshShape.Cylinder, new Vec3(0.3f * b, 0.065f, 0.22f * b), new Vec3(0f, 0.07f, 0f), belt);
         Mesh(rig[Bones.Spine], MeshShape.Sphere, new Vec3(0.29f * b, 0.3f, 0.21f * b), new Vec3(0f, 0.08f, 0f), top);
         Mesh(rig[Bones.Chest], MeshShape.Capsule, new Vec3(0.4f * b, 0.34f, 0.24f * b), new Vec3(0f, 0.1f, 0f), top).Taper = 0.75f;
-        Piece(rig[Bones.Chest], "Collar", MeshShape.Cylinder, new Vec3(0.17f, 0.05f, 0.15f), new Vec3(0f, 0.23f, 0f), trim);
+        Piece(rig[Bones.Chest], "Collar", MeshShape.Cylinder, new Vec3(0.17f, 0.05f, 0.15f), new Vec3(0f, 0.23f, 0f), Plain(trim));
         Mesh(rig[Bones.Neck], MeshShape.Sphere, new Vec3(0.1f * b, 0.18f, 0.1f * b), new Vec3(0f, 0.04f, 0f), skin);
         CharacterFace face = Head(rig, look, skin, hair);
 
@@ -40,7 +40,7 @@ public static class CharacterDressing
             Mesh(rig["UpperArm" + side], MeshShape.Capsule, new Vec3(0.12f * b, 0.36f, 0.12f * b), new Vec3(0f, -0.13f, 0f), sleeve).Taper = 0.75f;
             Piece(rig["LowerArm" + side], "Elbow", MeshShape.Sphere, new Vec3(0.095f * b, 0.095f * b, 0.095f * b), Vec3.Zero, sleeve);
             Mesh(rig["LowerArm" + side], MeshShape.Capsule, new Vec3(0.1f * b, 0.3f, 0.1f * b), new Vec3(0f, -0.12f, 0f), look.BareArms ? skin : sleeve).Taper = 0.75f;
-            if (!look.BareArms) Piece(rig["LowerArm" + side], "Cuff", MeshShape.Cylinder, new Vec3(0.085f * b, 0.04f, 0.085f * b), new Vec3(0f, -0.22f, 0f), trim);
+            if (!look.BareArms) Piece(rig["LowerArm" + side], "Cuff", MeshShape.Cylinder, new Vec3(0.085f * b, 0.04f, 0.085f * b), new Vec3(0f, -0.22f, 0f), Plain(trim));
             Fist(rig["Hand" + side], s, skin, b);
 
             Piece(rig["Thigh" + side], "Hip", MeshShape.Sphere, new Vec3(0.16f * b, 0.16f, 0.16f * b), new Vec3(0f, -0.01f, 0f), trousers);
@@ -52,24 +52,29 @@ public static class CharacterDressing
         if (look.Headband is null) return face;
 
         // The fighter's gi: crossed lapels, a knotted belt with two tails.
-        var lapel = Outlined(look.Name + " lapel", look.Trim);
+        var lapel = new Material(look.Name + " lapel", look.Trim);
+        var beltDetail = Plain(belt);
         Tilted(rig[Bones.Chest], "Lapel.L", MeshShape.Box, new Vec3(0.05f, 0.3f, 0.02f), new Vec3(-0.045f, 0.1f, 0.118f), new Vec3(0f, 0f, -28f), lapel);
         Tilted(rig[Bones.Chest], "Lapel.R", MeshShape.Box, new Vec3(0.05f, 0.3f, 0.02f), new Vec3(0.045f, 0.1f, 0.12f), new Vec3(0f, 0f, 28f), lapel);
-        Piece(rig.Hips, "BeltKnot", MeshShape.Sphere, new Vec3(0.07f, 0.06f, 0.05f), new Vec3(0.03f, 0.07f, 0.115f), belt);
-        Tilted(rig.Hips, "BeltTail.L", MeshShape.Box, new Vec3(0.04f, 0.17f, 0.02f), new Vec3(0.0f, -0.01f, 0.12f), new Vec3(0f, 0f, -12f), belt);
-        Tilted(rig.Hips, "BeltTail.R", MeshShape.Box, new Vec3(0.04f, 0.15f, 0.02f), new Vec3(0.07f, -0.0f, 0.12f), new Vec3(0f, 0f, 18f), belt);
+        Piece(rig.Hips, "BeltKnot", MeshShape.Sphere, new Vec3(0.07f, 0.06f, 0.05f), new Vec3(0.03f, 0.07f, 0.115f), beltDetail);
+        Tilted(rig.Hips, "BeltTail.L", MeshShape.Box, new Vec3(0.04f, 0.17f, 0.02f), new Vec3(0.0f, -0.01f, 0.12f), new Vec3(0f, 0f, -12f), beltDetail);
+        Tilted(rig.Hips, "BeltTail.R", MeshShape.Box, new Vec3(0.04f, 0.15f, 0.02f), new Vec3(0.07f, -0.0f, 0.12f), new Vec3(0f, 0f, 18f), beltDetail);
         return face;
     }
 
     private static Material Outlined(string name, Rgba color) => new(name, color) { Outline = true };
 
+    // Small details inside the silhouette go without an outline: it would only thicken lines and cost a hull.
+    private static Material Plain(Material outlined) => new(outlined.Name + " detail", outlined.Color);
+
     private static CharacterFace Head(HumanoidRig rig, CharacterLook look, Material skin, Material hair)
     {
         Transform head = rig.Head;
         Mesh(head, MeshShape.Sphere, new Vec3(0.235f, 0.27f, 0.245f), new Vec3(0f, 0.125f, 0f), skin);
-        Piece(head, "Ear.L", MeshShape.Sphere, new Vec3(0.04f, 0.07f, 0.05f), new Vec3(-0.118f, 0.13f, 0f), skin);
-        Piece(head, "Ear.R", MeshShape.Sphere, new Vec3(0.04f, 0.07f, 0.05f), new Vec3(0.118f, 0.13f, 0f), skin);
-        Piece(head, "Nose", MeshShape.Sphere, new Vec3(0.04f, 0.05f, 0.05f), new Vec3(0f, 0.105f, 0.12f), skin);
+        Material skinDetail = Plain(skin);
+        Piece(head, "Ear.L", MeshShape.Sphere, new Vec3(0.04f, 0.07f, 0.05f), new Vec3(-0.118f, 0.13f, 0f), skinDetail);
+        Piece(head, "Ear.R", MeshShape.Sphere, new Vec3(0.04f, 0.07f, 0.05f), new Vec3(0.118f, 0.13f, 0f), skinDetail);
+        Piece(head, "Nose", MeshShape.Sphere, new Vec3(0.04f, 0.05f, 0.05f), new Vec3(0f, 0.105f, 0.12f), skinDetail);
         CharacterFace face = CharacterFace.Build(head, look.Name, skin);
 
         switch (look.Hairdo)
@@ -109,7 +114,7 @@ public static class CharacterDressing
     private static void Fist(Transform hand, float side, Material skin, float bulk)
     {
         Mesh(hand, MeshShape.Sphere, new Vec3(0.085f * bulk, 0.1f * bulk, 0.095f * bulk), new Vec3(0f, -0.045f, 0.005f), skin);
-        Tilted(hand, "Thumb", MeshShape.Sphere, new Vec3(0.035f, 0.07f, 0.035f), new Vec3(-0.025f * side, -0.04f, 0.045f), new Vec3(0f, 0f, 50f * side), skin);
+        Tilted(hand, "Thumb", MeshShape.Sphere, new Vec3(0.035f, 0.07f, 0.035f), new Vec3(-0.025f * side, -0.04f, 0.045f), new Vec3(0f, 0f, 50f * side), Plain(skin));
     }
 
     /// <summary>A foot with a heel and rounded toes; shod feet get a sole.</summary>

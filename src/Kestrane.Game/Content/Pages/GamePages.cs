@@ -204,7 +204,9 @@ public static class GamePages
         won.particles = sparks;
 
         SceneObject panel = Ui.Node(page, "Reward", Ui.Middle, new Vec2(0, -20), new Vec2(420, 300));
-        Ui.Image(panel, "Plate", Ui.Middle, Vec2.Zero, new Vec2(420, 300), Sprite.Of(SpriteShape.RoundedRect), new Rgba(1f, 1f, 1f, 0.12f));
+        // A deep plate that lifts off the page, so the reward rows read over any level behind it.
+        Ui.Image(panel, "Plate", Ui.Middle, Vec2.Zero, new Vec2(420, 300), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0.1f, 0.11f, 0.2f, 0.62f))
+            .ShadowOffset = 10f;
         Row(panel, 105, "本关金币", out gm.currentLevelCoinsText);
         Row(panel, 40, "奖励", out gm.levelEndCoinsAmount);
         gm.multiplierText = Ui.Text(panel, "Multiplier", Ui.Middle, new Vec2(165, 40), new Vec2(100, 56), "x0", 44, new Rgba(1f, 0.45f, 0.3f));

@@ -70,6 +70,7 @@ internal static class Ui
         Action onClick, float fontSize = 40f)
     {
         UIImage face = Image(parent, name, anchor, position, size, Sprite.Of(SpriteShape.RoundedRect), color, takesPresses: true);
+        face.ShadowOffset = 7f;
         var button = face.SceneObject.AddComponent<UIButton>();
         button.OnClick.AddListener(Click);
         button.OnClick.AddListener(onClick);
@@ -85,6 +86,7 @@ internal static class Ui
         Rgba color, Action onClick)
     {
         UIImage face = Image(parent, name, anchor, position, new Vec2(diameter, diameter), Sprite.Of(SpriteShape.Circle), color, takesPresses: true);
+        face.ShadowOffset = 5f;
         var button = face.SceneObject.AddComponent<UIButton>();
         button.OnClick.AddListener(Click);
         button.OnClick.AddListener(onClick);
