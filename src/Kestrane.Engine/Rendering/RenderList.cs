@@ -35,9 +35,6 @@ public sealed class RenderList<T> where T : class
 
     internal void Add(T item)
     {
-        // Holes are closed here too, not only on reads: a headless host never reads, and a popup shown again every
-        // frame would otherwise leave a hole behind each time.
-        if (_holes > 0 && _holes >= _items.Count / 2) Compact();
         if (!_index.TryAdd(item, _items.Count)) return;
         _items.Add(item);
     }
