@@ -1,5 +1,5 @@
-// Every test class runs in one serial collection unless it joins another: Jitter2 numbers bodies process-wide, so
-// two tests building physics at once change how each other's scenes play out. The game's single instances and
-// static events live per host, so classes that never make a physics world join PhysicsFreeCollection, which runs
-// beside the serial one.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
+// Game tests run one at a time. The game's single instances and static events live per host, so hosts no longer
+// share game state, but two things stay process-wide: Jitter2 numbers bodies across every world, so two tests
+// building physics at once change how each other's scenes play out, and the save and level-file tests capture the
+// process's stderr, which any other test that reports a bad file would write into.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

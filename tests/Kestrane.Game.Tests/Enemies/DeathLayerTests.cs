@@ -3,7 +3,6 @@ using Kestrane.Game.Enemies;
 
 namespace Kestrane.Game.Tests.Enemies;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class DeathLayerTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Kestrane.Game.Enemies;
 
 namespace Kestrane.Game.Tests.Enemies;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class PoseCopyTests
 {
     private static SceneObject Rig(string name, out List<Transform> bones)

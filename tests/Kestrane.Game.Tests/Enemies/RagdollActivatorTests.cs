@@ -5,7 +5,6 @@ using Kestrane.Game.Tests.Flow;
 
 namespace Kestrane.Game.Tests.Enemies;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class RagdollActivatorTests
 {
     private static SceneObject Figure(string name, Transform? parent)

@@ -4,7 +4,6 @@ using Kestrane.Game.Tests.Movers;
 
 namespace Kestrane.Game.Tests.Extras;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class SceneExtrasTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Kestrane.Game.Feedback;
 
 namespace Kestrane.Game.Tests.Feedback;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class CameraShakeTests
 {
     private readonly FeedbackHost _h = new();
@@ -59,7 +58,6 @@ public sealed class CameraShakeTests
     }
 }
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class CameraShakeOnWinTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Kestrane.Game.Feedback;
 
 namespace Kestrane.Game.Tests.Feedback;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class ComboTests
 {
     private readonly FeedbackHost _h = new();

@@ -8,7 +8,6 @@ using Xunit.Abstractions;
 namespace Kestrane.Game.Tests.Feedback;
 
 /// <summary>A busy fight's sound, rendered offline through the sound manager's rules and the output limiter.</summary>
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class FightMixTests(ITestOutputHelper output)
 {
     /// <summary>−0.5 dBFS: the mix must stay under it in every fight.</summary>

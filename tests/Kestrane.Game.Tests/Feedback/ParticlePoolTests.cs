@@ -5,7 +5,6 @@ using Kestrane.Game.Feedback;
 
 namespace Kestrane.Game.Tests.Feedback;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class ParticlePoolTests
 {
     private readonly FeedbackHost _h = new();
@@ -59,7 +58,6 @@ public sealed class ParticlePoolTests
     }
 }
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class ScoreCounterTests
 {
     [Fact]

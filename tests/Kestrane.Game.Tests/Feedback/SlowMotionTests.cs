@@ -3,7 +3,6 @@ using Kestrane.Game.Feedback;
 
 namespace Kestrane.Game.Tests.Feedback;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class SlowMotionTests
 {
     private readonly FeedbackHost _h = new(1.0 / 50.0);

@@ -172,7 +172,6 @@ public sealed class SoundManagerTests
     }
 }
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class SoundManagerLevelEventTests
 {
     [Theory]
@@ -200,7 +199,6 @@ public sealed class SoundManagerLevelEventTests
     }
 }
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class SoundBankTests
 {
     public static TheoryData<string, float[]> AllSounds()

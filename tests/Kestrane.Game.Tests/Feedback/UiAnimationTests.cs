@@ -4,7 +4,6 @@ using Kestrane.Game.Feedback.UiAnimations;
 
 namespace Kestrane.Game.Tests.Feedback;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class CoinFlightTests
 {
     private readonly Flow.ManagerRun _run = new();
@@ -91,7 +90,6 @@ public sealed class CoinFlightTests
     }
 }
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class PulseAndShineTests
 {
     private readonly FeedbackHost _h = new(1.0 / 60.0);

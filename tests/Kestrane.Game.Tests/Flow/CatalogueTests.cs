@@ -4,7 +4,6 @@ using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Tests.Flow;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class CatalogueTests
 {
     /// <summary>A manager run with one tutorial record and three regular ones, each template named after its record.</summary>

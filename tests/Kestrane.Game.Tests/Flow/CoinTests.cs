@@ -5,7 +5,6 @@ using Kestrane.Game.Packages;
 
 namespace Kestrane.Game.Tests.Flow;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class CoinTests
 {
     private static ManagerRun WithTexts(out UIText[] texts)

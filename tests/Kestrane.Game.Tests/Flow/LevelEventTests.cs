@@ -2,7 +2,6 @@ using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Tests.Flow;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class LevelEventTests
 {
     private readonly List<string> _log = new();

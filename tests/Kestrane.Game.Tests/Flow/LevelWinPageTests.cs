@@ -5,7 +5,6 @@ using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Tests.Flow;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class LevelWinPageTests
 {
     [Theory]

@@ -7,7 +7,6 @@ namespace Kestrane.Game.Tests.Flow;
 /// file as it was survives (in place or kept aside) and the next save reads back. KESTRANE_FUZZ_CASES sets how many
 /// cases a longer run outside the suite tries.
 /// </summary>
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class SaveFileFuzzTests
 {
     private static readonly int[] IntExtremes = [0, -1, -5, 1, int.MinValue, int.MaxValue, int.MaxValue - 1];

@@ -3,7 +3,6 @@ using Kestrane.Game.Flow;
 namespace Kestrane.Game.Tests.Flow;
 
 /// <summary>Saves that decode but hold values no game could have written, and counters at the end of their range.</summary>
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class SaveFileRangeTests
 {
     public static TheoryData<string, object, object> OutOfRange => new()

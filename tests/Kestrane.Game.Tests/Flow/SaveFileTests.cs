@@ -3,7 +3,6 @@ using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Tests.Flow;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class SaveFileTests
 {
     private static PlayerData Sample() => new()

@@ -6,7 +6,6 @@ using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Tests.Kicks;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class KickSelectionTests
 {
     private readonly GameHost _host = new(new HostOptions { DataDirectory = Flow.TempDirectory.New() });

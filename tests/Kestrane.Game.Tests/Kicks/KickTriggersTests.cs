@@ -4,7 +4,6 @@ using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Tests.Kicks;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class KickTriggersTests
 {
     private static readonly KickType[] TutorialOnly = [KickType.None, KickType.anyFront, KickType.any];

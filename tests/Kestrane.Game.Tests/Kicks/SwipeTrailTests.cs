@@ -6,7 +6,6 @@ using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Tests.Kicks;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class SwipeTrailTests
 {
     private sealed class Rig

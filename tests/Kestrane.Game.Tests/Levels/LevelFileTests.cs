@@ -3,7 +3,6 @@ using Kestrane.Game.Content.Levels.Data;
 namespace Kestrane.Game.Tests.Levels;
 
 /// <summary>Level files: the shipped campaign reads cleanly, and each kind of break gives one line naming file, place and fault.</summary>
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class LevelFileTests
 {
     /// <summary>A small valid level; each broken case below changes one piece of it.</summary>

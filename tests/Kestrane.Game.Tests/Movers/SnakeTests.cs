@@ -3,7 +3,6 @@ using Kestrane.Game.Movers;
 
 namespace Kestrane.Game.Tests.Movers;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class SnakeTests
 {
     private sealed class Chain

@@ -6,7 +6,6 @@ using Kestrane.Game.Tutorial;
 
 namespace Kestrane.Game.Tests.Tutorial;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class DottedTutorialLineTests
 {
     private static (GameHost Host, DottedTutorialLine Line) Build(KickType kind, float fillSpeed)

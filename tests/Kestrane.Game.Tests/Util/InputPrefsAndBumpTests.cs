@@ -5,7 +5,6 @@ using QuillonGames.Utils;
 
 namespace Kestrane.Game.Tests.Util;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class InputPrefsAndBumpTests
 {
     /// <summary>Records what the touch reader reports every frame.</summary>

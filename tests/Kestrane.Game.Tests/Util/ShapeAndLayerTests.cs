@@ -3,7 +3,6 @@ using QuillonGames.Utils;
 
 namespace Kestrane.Game.Tests.Util;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class ShapeAndLayerTests
 {
     [Theory]

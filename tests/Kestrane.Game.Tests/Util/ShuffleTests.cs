@@ -2,7 +2,6 @@ using QuillonGames.Utils;
 
 namespace Kestrane.Game.Tests.Util;
 
-[Collection(PhysicsFreeCollection.Name)]
 public sealed class ShuffleTests
 {
     private sealed class ByteScript(params byte[] bytes)
