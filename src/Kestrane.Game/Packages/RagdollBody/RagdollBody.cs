@@ -1,13 +1,15 @@
 using Kestrane.Engine.Animation;
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
+using Kestrane.Game.Enemies;
 
 namespace Kestrane.Game.Packages.RagdollBody;
 
 /// <summary>
 /// Stand-in for the physics-animation package's ragdoll body: a physical body whose bones chase an animated copy of
 /// the same character every physics step while <see cref="updateBody"/> is set. Kinematic bones are moved onto their
-/// animated bone; dynamic ones are given the velocity that closes <see cref="followStrength"/> of the gap each step.
+/// animated bone; limbs added with <see cref="AddLimb"/> are turned by their joints (<see cref="CopyLimb"/>); other
+/// dynamic bones are given the velocity that closes <see cref="followStrength"/> of the gap each step.
 /// </summary>
 public sealed class RagdollBody : Component
 {
@@ -36,12 +38,37 @@ public sealed class RagdollBody : Component
     /// <summary>Share of the gap to the animated pose a dynamic bone closes in one physics step, 0..1.</summary>
     public float followStrength = 0.5f;
 
+    private readonly List<bool> _jointDriven = new();
+
     /// <summary>Pairs a physical bone with the animated bone it follows.</summary>
     public void AddBone(RigidBody physical, Transform animated)
     {
         physicalBones.Add(physical);
         animatedBones.Add(animated);
+        _jointDriven.Add(physical.GetComponent<CopyLimb>() != null);
     }
+
+    /// <summary>
+    /// Pairs a limb jointed to <paramref name="parent"/> with its animated limb: the joint holds the limb at its parent
+    /// and turns it as the animated limb turns (<see cref="CopyLimb"/>), instead of the limb being pushed toward it.
+    /// Both bodies must stand in the animated pose when this is called.
+    /// </summary>
+    public CopyLimb AddLimb(RigidBody physical, Transform animated, RigidBody parent, Vec3 pivot)
+    {
+        var joint = physical.SceneObject.AddComponent<ConfigurableJoint>();
+        joint.ConnectedBody = parent;
+        joint.Anchor = pivot;
+        joint.MaxTorque = limbTorque;
+        joint.DriveSoftness = 0.00001f;
+        joint.DriveBias = 0.8f;
+        CopyLimb copy = physical.SceneObject.AddComponent<CopyLimb>();
+        copy.targetLimb = animated;
+        AddBone(physical, animated);
+        return copy;
+    }
+
+    /// <summary>Strongest torque a limb's joint turns it with, newton-metres.</summary>
+    public float limbTorque = 300f;
 
     protected override void OnPhysicsStep()
     {
@@ -54,6 +81,8 @@ public sealed class RagdollBody : Component
             RigidBody rb = physicalBones[i];
             Transform target = animatedBones[i];
             if (!Exists(rb) || !rb.IsActiveAndEnabled) continue;
+            // Its joint carries a copied limb along; pushing it as well would fight the joint.
+            if (i < _jointDriven.Count && _jointDriven[i] && !rb.IsKinematic) continue;
             if (rb.IsKinematic)
             {
                 rb.MovePosition(target.Position);
