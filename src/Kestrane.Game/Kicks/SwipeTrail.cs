@@ -69,6 +69,8 @@ public sealed class SwipeTrail : Component
     /// <summary>Lets the trail follow the pointer once it is more than <see cref="minDistance"/> from the last move.</summary>
     public void Drawing()
     {
+        // Presses on the menu and the result pages draw nothing: only play takes swipes.
+        if (!_pressInPlay) return;
         if (walkStick != null && walkStick.IsHeld) _pressOnStick = true;
         // A press the stick took for walking draws no ribbon.
         if (walkStick != null && walkStick.IsWalking)

@@ -89,6 +89,8 @@ public sealed class SwipeRibbonTests
             before = kicks.Fired.Total;
             input.Swipe(host);
             Assert.Equal(before, kicks.Fired.Total);
+            // Nor does it draw a ribbon under the page.
+            Assert.True(SceneObject.FindComponent<SwipeTrail>()!.trail.PositionCount <= 1);
 
             // Back on the menu: the press that starts play, released in play, is no kick either.
             gm.PlayAgain();
