@@ -63,9 +63,9 @@ public sealed class RegularLevelEndTests
         Assert.InRange(fighter.Transform.Position.Z, endZ - 2f, endZ + 0.5f);
         if (index == 3) Assert.True(manager.lvlMultiplier >= 1);
         if (index == 4) Assert.Equal((ChestBuilder.Coins, 3), (manager.CurrentLevelCoins, manager.lvlMultiplier));
-        if (index == 2)
+        if (name == "Rooftops")
         {
-            // A plain finish keeps the multiplier at 0: the page says so and pays no reward.
+            // A plain finish (no bulbs on the way) keeps the multiplier at 0: the page says so and pays no reward.
             Assert.Equal(0, manager.lvlMultiplier);
             Assert.Equal(("x0", "0"), (manager.multiplierText!.Text, manager.levelEndCoinsAmount!.Text));
             Assert.Equal(manager.CurrentLevelCoins.ToString(), manager.totalAmountText!.Text);
