@@ -8,16 +8,15 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     public const int MaxRecorded = 256;
 
-    private struct Voice
+    private struct Voice : IVoice
     {
-        public int Id;
+        public int Id { get; set; }
         public float SecondsLeft;
         public bool Loop;
-        public bool Paused;
+        public bool Paused { get; set; }
     }
 
-    private readonly List<Voice> _voices = new();
-    private int _nextVoice = 1;
+    private readonly VoiceTable<Voice> _voices = new();
 
     /// <summary>Clip names in start order (the last <see cref="MaxRecorded"/>).</summary>
     public List<string> Started { get; } = new();
@@ -29,44 +28,21 @@ public sealed class SilentAudioBackend : IAudioBackend
         StartCount++;
         if (Started.Count == MaxRecorded) Started.RemoveAt(0);
         Started.Add(clip.Name);
-        int id = _nextVoice++;
-        _voices.Add(new Voice { Id = id, SecondsLeft = clip.Length / MathF.Max(0.01f, MathF.Abs(pitch)), Loop = loop });
-        return id;
+        return _voices.Add(new Voice { SecondsLeft = clip.Length / MathF.Max(0.01f, MathF.Abs(pitch)), Loop = loop });
     }
 
-    public void Stop(int voice)
-    {
-        int i = IndexOf(voice);
-        if (i >= 0) _voices.RemoveAt(i);
-    }
+    public void Stop(int voice) => _voices.Stop(voice);
 
-    public bool IsPlaying(int voice) => IndexOf(voice) >= 0;
+    public bool IsPlaying(int voice) => _voices.IsPlaying(voice);
 
     public void Update(int voice, float volume, float pitch) { }
 
-    public void Pause(int voice) => SetPaused(voice, true);
+    public void Pause(int voice) => _voices.SetPaused(voice, true);
 
-    public void Resume(int voice) => SetPaused(voice, false);
+    public void Resume(int voice) => _voices.SetPaused(voice, false);
 
     /// <summary>Voices held by <see cref="Pause"/> now.</summary>
-    public int PausedCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (Voice v in _voices) n += v.Paused ? 1 : 0;
-            return n;
-        }
-    }
-
-    private void SetPaused(int voice, bool paused)
-    {
-        int i = IndexOf(voice);
-        if (i < 0) return;
-        Voice v = _voices[i];
-        v.Paused = paused;
-        _voices[i] = v;
-    }
+    public int PausedCount => _voices.PausedCount;
 
     public void Tick(float realSeconds)
     {
@@ -78,14 +54,5 @@ public sealed class SilentAudioBackend : IAudioBackend
             if (v.SecondsLeft <= 0f) _voices.RemoveAt(i);
             else _voices[i] = v;
         }
-    }
-
-    private int IndexOf(int voice)
-    {
-        for (int i = 0; i < _voices.Count; i++)
-        {
-            if (_voices[i].Id == voice) return i;
-        }
-        return -1;
     }
 }

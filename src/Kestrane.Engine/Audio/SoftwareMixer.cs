@@ -8,22 +8,21 @@ namespace Kestrane.Engine.Audio;
 /// </summary>
 public sealed class SoftwareMixer : IAudioBackend
 {
-    private struct Voice
+    private struct Voice : IVoice
     {
-        public int Id;
+        public int Id { get; set; }
         public AudioClip Clip;
         public double Position;
         public float Volume;
         public float Pitch;
         public bool Loop;
-        public bool Paused;
+        public bool Paused { get; set; }
     }
 
-    private readonly List<Voice> _voices = new();
+    private readonly VoiceTable<Voice> _voices = new();
     private readonly List<float> _output = new();
     private float[] _block = new float[4096];
     private double _owedFrames;
-    private int _nextVoice = 1;
 
     public SoftwareMixer(int sampleRate = 44100, SoftLimiter? limiter = null)
     {
@@ -42,22 +41,16 @@ public sealed class SoftwareMixer : IAudioBackend
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        int id = _nextVoice++;
-        _voices.Add(new Voice { Id = id, Clip = clip, Volume = Sane(volume), Pitch = SanePitch(pitch), Loop = loop });
-        return id;
+        return _voices.Add(new Voice { Clip = clip, Volume = Sane(volume), Pitch = SanePitch(pitch), Loop = loop });
     }
 
-    public void Stop(int voice)
-    {
-        int i = IndexOf(voice);
-        if (i >= 0) _voices.RemoveAt(i);
-    }
+    public void Stop(int voice) => _voices.Stop(voice);
 
-    public bool IsPlaying(int voice) => IndexOf(voice) >= 0;
+    public bool IsPlaying(int voice) => _voices.IsPlaying(voice);
 
     public void Update(int voice, float volume, float pitch)
     {
-        int i = IndexOf(voice);
+        int i = _voices.IndexOf(voice);
         if (i < 0) return;
         Voice v = _voices[i];
         v.Volume = Sane(volume);
@@ -65,18 +58,9 @@ public sealed class SoftwareMixer : IAudioBackend
         _voices[i] = v;
     }
 
-    public void Pause(int voice) => SetPaused(voice, true);
+    public void Pause(int voice) => _voices.SetPaused(voice, true);
 
-    public void Resume(int voice) => SetPaused(voice, false);
-
-    private void SetPaused(int voice, bool paused)
-    {
-        int i = IndexOf(voice);
-        if (i < 0) return;
-        Voice v = _voices[i];
-        v.Paused = paused;
-        _voices[i] = v;
-    }
+    public void Resume(int voice) => _voices.SetPaused(voice, false);
 
     public void Tick(float realSeconds)
     {
@@ -130,15 +114,6 @@ public sealed class SoftwareMixer : IAudioBackend
             v.Position += step;
         }
         return true;
-    }
-
-    private int IndexOf(int voice)
-    {
-        for (int i = 0; i < _voices.Count; i++)
-        {
-            if (_voices[i].Id == voice) return i;
-        }
-        return -1;
     }
 
     private static float Sane(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
