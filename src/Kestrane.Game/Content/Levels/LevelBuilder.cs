@@ -76,7 +76,11 @@ public static class LevelBuilder
                 }
         }
 
-        void Enemy(EnemyKind kind) => EnemyTemplates.Spawn(kind, t, at, thing.Data.Facing ?? FacingStart);
+        void Enemy(EnemyKind kind)
+        {
+            Game.Enemies.Enemy enemy = EnemyTemplates.Spawn(kind, t, at, thing.Data.Facing ?? FacingStart);
+            if (thing.Data.Notice is float notice) enemy.detectRadius = notice;
+        }
     }
 
     /// <summary>A solid box standing on the ground at <paramref name="foot"/>.</summary>

@@ -88,6 +88,9 @@ public sealed class ThingData
     /// <summary>Enemies: yaw in degrees, 180 faces the fighter's start.</summary>
     public float? Facing { get; set; }
 
+    /// <summary>Enemies: how near (world units) the fighter must come before it is noticed; the kind's own otherwise.</summary>
+    public float? Notice { get; set; }
+
     /// <summary>Crates, crate stacks: edge length of one crate.</summary>
     public float? Size { get; set; }
 

@@ -173,6 +173,7 @@ public static partial class LevelFileReader
             case ThingKind.Thug or ThingKind.Guard or ThingKind.ShieldBearer or ThingKind.Brute:
                 Require(t.Z >= 3f && t.Z < f.End.Z, at + ".z", $"{Num(t.Z)} must lie between 3 (clear of the start) and the end at {Num(f.End.Z)}");
                 if (t.Facing is float facing) Range(facing, -360f, 360f, at + ".facing");
+                if (t.Notice is float notice) Range(notice, 1f, 30f, at + ".notice");
                 extent = 0.4f;
                 break;
             case ThingKind.Crate:
