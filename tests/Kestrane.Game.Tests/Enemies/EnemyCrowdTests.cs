@@ -73,6 +73,34 @@ public sealed class EnemyCrowdTests
         }
     }
 
+    [Fact]
+    public void The_Walking_Fighter_Stops_At_A_Living_Enemy_In_Its_Way_And_Walks_On_Once_It_Is_Down()
+    {
+        var input = new Tutorial.LiveInput();
+        GameHost host = LevelPlayTests.LaunchFirstRegularLevel(input, level: 4);
+        host.RunFrames(2);
+        var enemies = new List<Enemy>();
+        SceneObject.FindComponents(enemies);
+        Transform fighter = SceneObject.FindWithTag("Player")!.Transform;
+        // One enemy three units ahead; the rest are out of the way.
+        Enemy inTheWay = enemies[0];
+        foreach (Enemy e in enemies) e.SceneObject.SetActive(e == inTheWay);
+        inTheWay.Transform.Position = fighter.Position + new Vec3(0f, 0f, 3f);
+
+        input.Play("0 key Up down");
+        for (int f = 0; f < 180; f++)
+        {
+            host.RunFrame();
+            Vec3 gap = inTheWay.Transform.Position - fighter.Position;
+            Assert.True(gap.Z > EnemySteering.FighterClearance - 0.1f, $"frame {f}: the fighter walked into the enemy ({gap})");
+        }
+
+        inTheWay.EnemyDies();
+        float stoppedAt = fighter.Position.Z;
+        host.RunFrames(120);
+        Assert.True(fighter.Position.Z > stoppedAt + 2f, $"the fighter stayed at {fighter.Position.Z:0.00} behind the body");
+    }
+
     private static List<T> FindAll<T>() where T : Component
     {
         var list = new List<T>();
