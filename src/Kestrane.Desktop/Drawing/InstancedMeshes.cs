@@ -31,6 +31,7 @@ internal sealed unsafe class InstancedMeshes : IDisposable
     private int[] _groupCount = new int[16];
     private int[] _groupOutlined = new int[16];
     private Vector3?[] _groupHullCentre = new Vector3?[16];
+    private bool[] _groupPatterned = new bool[16];
     private int _count;
     private int _groups;
     private uint _vbo;
@@ -52,14 +53,14 @@ internal sealed unsafe class InstancedMeshes : IDisposable
             Array.Resize(ref _ordered, _count * 2);
         }
         _items[_count] = new Instance { Model = model, Color = color, Emission = emission, Look = look };
-        _itemGroup[_count++] = GroupOf(mesh, hullCentre);
+        _itemGroup[_count++] = GroupOf(mesh, hullCentre, look.Y > 0.5f);
     }
 
-    private int GroupOf(Mesh mesh, Vector3? hullCentre)
+    private int GroupOf(Mesh mesh, Vector3? hullCentre, bool patterned)
     {
         for (int g = 0; g < _groups; g++)
         {
-            if (_groupMesh[g].VaoId == mesh.VaoId) return g;
+            if (_groupMesh[g].VaoId == mesh.VaoId && _groupPatterned[g] == patterned) return g;
         }
         if (_groups == _groupMesh.Length)
         {
@@ -68,7 +69,9 @@ internal sealed unsafe class InstancedMeshes : IDisposable
             Array.Resize(ref _groupCount, _groups * 2);
             Array.Resize(ref _groupOutlined, _groups * 2);
             Array.Resize(ref _groupHullCentre, _groups * 2);
+            Array.Resize(ref _groupPatterned, _groups * 2);
         }
+        _groupPatterned[_groups] = patterned;
         _groupMesh[_groups] = mesh;
         _groupCount[_groups] = 0;
         _groupHullCentre[_groups] = hullCentre;
@@ -108,11 +111,16 @@ internal sealed unsafe class InstancedMeshes : IDisposable
         }
         Upload();
 
-        _shader.Begin();
         int stride = sizeof(Instance);
+        bool? bound = null;
         for (int g = 0; g < _groups; g++)
         {
             Mesh mesh = _groupMesh[g];
+            if (bound != _groupPatterned[g])
+            {
+                bound = _groupPatterned[g];
+                _shader.Begin(_groupPatterned[g]);
+            }
             Rlgl.EnableVertexArray(mesh.VaoId);
             Rlgl.EnableVertexBuffer(_vbo);
             int offset = _groupStart[g] * stride;

@@ -64,7 +64,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string Fragment = "#version 330\n" + Shared + """
+    private const string Fragment = Shared + """
         in vec3 fragPosition;
         in vec3 fragNormal;
         flat in vec4 fragColor;
@@ -125,6 +125,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 c = fragColor.rgb;
             if (fragEmission.w < 0.5)
             {
+        #ifdef PATTERNS
                 int kind = int(fragLook.y + 0.5);
                 if (kind > 0)
                 {
@@ -133,6 +134,7 @@ internal sealed unsafe class LitShader : IDisposable
                     float fine = length(fwidth(p));
                     c = mix(pattern(c, kind, p), c * 0.9, smoothstep(0.15, 0.45, fine));
                 }
+        #endif
                 vec3 n = normalize(fragNormal);
                 float d = dot(n, -lightDir);
                 // Two soft bands: shadow side, lit, and a brighter face towards the sun.
@@ -184,12 +186,15 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int _lightDir, _lightColor, _ambient, _rim, _mvp;
-    private readonly Uniforms _litCommon, _outlineCommon;
+    private readonly int _pLightDir, _pLightColor, _pAmbient, _pRim, _pMvp;
+    private readonly Uniforms _litCommon, _patternCommon, _outlineCommon;
     private readonly int _outlineMvp, _outlineWidth, _outlineColor, _meshCentre;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        // Two builds of one shader: surfaces with a pattern (the ground, mostly) pay for it, the rest do not.
+        Shader = Raylib.LoadShaderFromMemory(Vertex, "#version 330\n" + Fragment);
+        Patterned = Raylib.LoadShaderFromMemory(Vertex, "#version 330\n#define PATTERNS 1\n" + Fragment);
         Outline = Raylib.LoadShaderFromMemory(OutlineVertex, OutlineFragment);
         ModelAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceModel");
         ColorAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
@@ -203,6 +208,13 @@ internal sealed unsafe class LitShader : IDisposable
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _rim = Raylib.GetShaderLocation(Shader, "rimStrength");
         _litCommon = new Uniforms(Shader);
+        PatternValid = Raylib.IsShaderValid(Patterned);
+        _pMvp = Raylib.GetShaderLocation(Patterned, "mvp");
+        _pLightDir = Raylib.GetShaderLocation(Patterned, "lightDir");
+        _pLightColor = Raylib.GetShaderLocation(Patterned, "lightColor");
+        _pAmbient = Raylib.GetShaderLocation(Patterned, "ambient");
+        _pRim = Raylib.GetShaderLocation(Patterned, "rimStrength");
+        _patternCommon = new Uniforms(Patterned);
         _outlineCommon = new Uniforms(Outline);
         _outlineMvp = Raylib.GetShaderLocation(Outline, "mvp");
         _outlineWidth = Raylib.GetShaderLocation(Outline, "outlineWidth");
@@ -211,6 +223,8 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+    public Shader Patterned { get; }
+    public bool PatternValid { get; }
     public Shader Outline { get; }
     public bool Valid { get; }
     public bool OutlineValid { get; }
@@ -231,6 +245,14 @@ internal sealed unsafe class LitShader : IDisposable
         float rim = s.RimStrength;
         Raylib.SetShaderValue(Shader, _rim, &rim, ShaderUniformDataType.Float);
         _litCommon.Set(Shader, s, viewWorld);
+        if (PatternValid)
+        {
+            Set(Patterned, _pLightDir, Rl.World(dir));
+            Set(Patterned, _pLightColor, Rl.Rgb(s.LightColor));
+            Set(Patterned, _pAmbient, Rl.Rgb(s.AmbientColor));
+            Raylib.SetShaderValue(Patterned, _pRim, &rim, ShaderUniformDataType.Float);
+            _patternCommon.Set(Patterned, s, viewWorld);
+        }
         if (!OutlineValid) return;
         _outlineCommon.Set(Outline, s, viewWorld);
         float width = s.OutlineWidth;
@@ -239,8 +261,14 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Binds the shader with the current camera's view and projection (inside 3D mode).</summary>
-    public void Begin()
+    public void Begin(bool patterned = false)
     {
+        if (patterned && PatternValid)
+        {
+            Rlgl.EnableShader(Patterned.Id);
+            Rlgl.SetUniformMatrix(_pMvp, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+            return;
+        }
         Rlgl.EnableShader(Shader.Id);
         Rlgl.SetUniformMatrix(_mvp, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
     }
@@ -264,6 +292,7 @@ internal sealed unsafe class LitShader : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(Patterned);
         Raylib.UnloadShader(Outline);
     }
 
