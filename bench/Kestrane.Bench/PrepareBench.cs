@@ -56,9 +56,14 @@ public static class PrepareBench
             bytes += b;
             worstFrame = Math.Max(worstFrame, w);
         }
+        // What the two frames cost without a build: the level at rest behind the menu.
+        long p0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < Builds; i++) host.RunFrames(2);
+        double plain = (Stopwatch.GetTimestamp() - p0) * 1000.0 / Stopwatch.Frequency / Builds;
         string built = LevelPrefabs.Instance?.currentLevel?.Name ?? "?";
         Console.WriteLine($"  {built,-16} first build {first,6:F2} ms (worst part {firstWorst,5:F2} ms, {firstBytes / 1024.0,6:F0} KiB);"
-            + $" then mean {times.Average(),5:F2} ms, worst {times.Max(),5:F2} ms (worst part {worstFrame,5:F2} ms), {bytes / 1024.0 / Builds,5:F0} KiB a build");
+            + $" then mean {times.Average(),5:F2} ms, worst {times.Max(),5:F2} ms (worst part {worstFrame,5:F2} ms), {bytes / 1024.0 / Builds,5:F0} KiB a build;"
+            + $" 2 frames without a build {plain,5:F2} ms");
         Directory.Delete(dir, recursive: true);
     }
 

@@ -6,8 +6,9 @@ namespace Kestrane.Bench;
 
 /// <summary>
 /// Start-up in the window: process start to the first drawn main menu (the game's --time-to-menu), for a first run
-/// and for a returning player, from the JIT build and from the ReadyToRun release build, beside a bare Raylib-cs
-/// program's first frame in the same rounds. Publishes the ReadyToRun builds first (under artifacts/r2r).
+/// and for a returning player, from the JIT build and from the release build (self-contained and ReadyToRun, as
+/// publish.sh makes it), beside a bare Raylib-cs program's first frame built both ways, in the same rounds.
+/// Publishes the release builds first (under artifacts/startup).
 /// </summary>
 public static partial class StartupBench
 {
@@ -23,6 +24,7 @@ public static partial class StartupBench
         string root = WindowBench.RepositoryRoot();
         string gameR2R = Publish(root, "src/Kestrane.Desktop", "game", "Kestrane");
         string bareR2R = Publish(root, "bench/Kestrane.BareRaylib", "bare", "Kestrane.BareRaylib");
+        Console.WriteLine($"startup: release builds in {Path.GetDirectoryName(Path.GetDirectoryName(gameR2R))}");
         string gameJit = WindowBench.BuiltDll("src/Kestrane.Desktop", "Kestrane");
         string bareJit = WindowBench.BuiltDll("bench/Kestrane.BareRaylib", "Kestrane.BareRaylib");
         var rows = new Dictionary<string, List<double>>();
@@ -30,14 +32,14 @@ public static partial class StartupBench
         for (int r = 0; r < rounds; r++)
         {
             Add("bare Raylib-cs first frame (JIT)", Ms(FirstFrameLine(), bareJit, ["--first-frame"]));
-            Add("bare Raylib-cs first frame (ReadyToRun)", Ms(FirstFrameLine(), bareR2R, ["--first-frame"]));
+            Add("bare Raylib-cs first frame (release)", Ms(FirstFrameLine(), bareR2R, ["--first-frame"]));
             Add("game menu, first run (JIT)", Menu(gameJit, returning: false));
             Add("game menu, returning player (JIT)", Menu(gameJit, returning: true));
-            Add("game menu, first run (ReadyToRun)", Menu(gameR2R, returning: false));
-            Add("game menu, returning player (ReadyToRun)", Menu(gameR2R, returning: true));
+            Add("game menu, first run (release)", Menu(gameR2R, returning: false));
+            Add("game menu, returning player (release)", Menu(gameR2R, returning: true));
         }
-        double anchor = Median(rows["bare Raylib-cs first frame (ReadyToRun)"]);
-        Console.WriteLine($"startup: process start to the first drawn frame, {rounds} rounds, medians (min..max); ratio against the bare ReadyToRun first frame");
+        double anchor = Median(rows["bare Raylib-cs first frame (release)"]);
+        Console.WriteLine($"startup: process start to the first drawn frame, {rounds} rounds, medians (min..max); ratio against the bare release build's first frame");
         foreach ((string row, List<double> ms) in rows)
         {
             Console.WriteLine($"  {row,-42} {Median(ms),6:F0} ms ({ms.Min():F0}..{ms.Max():F0})  ratio {Median(ms) / anchor,5:F2}x");
@@ -64,10 +66,10 @@ public static partial class StartupBench
 
     private static string Publish(string root, string project, string name, string assembly)
     {
-        string output = Path.Combine(root, "artifacts", "r2r", name);
-        WindowBench.RunProcess(["publish", Path.Combine(root, project), "-c", "Release", "-r", "linux-x64", "--self-contained", "false",
-            "-p:PublishReadyToRun=true", "-o", output, "-v", "q", "-nologo"]);
-        return Path.Combine(output, assembly + ".dll");
+        string output = Path.Combine(root, "artifacts", "startup", name);
+        WindowBench.RunProcess(["publish", Path.Combine(root, project), "-c", "Release", "-r", "linux-x64", "--self-contained", "true",
+            "-p:PublishReadyToRun=true", "-p:DebugType=none", "-o", output, "-v", "q", "-nologo"]);
+        return Path.Combine(output, assembly);
     }
 
     private static double Median(List<double> values)

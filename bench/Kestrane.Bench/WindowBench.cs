@@ -108,9 +108,12 @@ public static partial class WindowBench
         return path;
     }
 
+    /// <summary>Runs <c>dotnet</c> with these arguments, or a program itself when the first one is an executable file.</summary>
     internal static string RunProcess(IReadOnlyList<string> args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        bool native = File.Exists(args[0]) && !args[0].EndsWith(".dll", StringComparison.Ordinal);
+        var psi = new ProcessStartInfo(native ? args[0] : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (native) args = args.Skip(1).ToList();
         foreach (string a in args) psi.ArgumentList.Add(a);
         using Process p = Process.Start(psi)!;
         Task<string> err = p.StandardError.ReadToEndAsync();
