@@ -19,6 +19,7 @@ public sealed class FloatingJoystick : Joystick
     private float _heldFor;
     private bool _walking;
     private bool _pressWalked;
+    private UIImage? _pressArea;
 
     /// <summary>True while the held press walks (it was held past <see cref="holdToWalk"/>).</summary>
     public bool IsWalking => _walking;
@@ -34,6 +35,7 @@ public sealed class FloatingJoystick : Joystick
     protected override void OnStart()
     {
         base.OnStart();
+        _pressArea = GetComponent<UIImage>();
         background.SceneObject.SetActive(false);
     }
 
@@ -44,6 +46,9 @@ public sealed class FloatingJoystick : Joystick
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        // Off play (the menu, the result pages) its area takes no presses: the menu's hold-to-start prompt and its
+        // hand lie over it, and a press there must start play rather than grab a stick that cannot walk yet.
+        if (_pressArea != null) _pressArea.RaycastTarget = GameManager.Instance is not { gameOver: true };
         if (!IsHeld || _walking) return;
         // Real time: a flick is as quick for the hand during the slow motion as outside it.
         _heldFor += Time.UnscaledDeltaTime;

@@ -87,10 +87,14 @@ public sealed class PageFlowTests
         Assert.Contains("buttonClick", backend.Started);
     }
 
-    [Fact]
-    public void Holding_Anywhere_Else_On_The_Menu_Starts_Play()
+    // The prompt's hand and its words lie over the fighter's joystick band, where a new player presses first.
+    [Theory]
+    [InlineData(300, 500)]
+    [InlineData(270, 720)]
+    [InlineData(270, 885)]
+    public void Holding_Anywhere_Else_On_The_Menu_Starts_Play(int x, int y)
     {
-        GameManager gm = Launch("15 down 300 500\n19 up 300 500");
+        GameManager gm = Launch($"15 down {x} {y}\n19 up {x} {y}");
         Assert.False(gm.gameOver);
         Assert.Equal(PageState.Play, gm.CurrentPage);
         Assert.Equal(1, GameManager.RaisedCount(LevelEvent.NextLevel));
