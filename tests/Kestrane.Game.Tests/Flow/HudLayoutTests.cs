@@ -57,6 +57,32 @@ public sealed class HudLayoutTests
         }
     }
 
+    // Each label is right-aligned, so its last character sits at its box's right edge.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_Level_Won_Rows_Keep_Each_Label_Clear_Of_Its_Coin_And_The_Coin_Clear_Of_The_Value(int width, int height)
+    {
+        var host = GameTestHost.Create(new HostOptions { DataDirectory = TempDirectory.New(), ScreenWidth = width, ScreenHeight = height });
+        Game.Content.Scenes.GameSetup.Launch(host);
+        for (int i = 0; i < 600 && GameManager.Instance?.CurrentPage != PageState.MainMenu; i++) host.RunFrame();
+        GameManager gm = GameManager.Instance!;
+        gm.StartGame();
+        host.RunFrames(40);
+        gm.LevelFinish(true);
+        host.RunFrames(5);
+        Assert.Equal(PageState.LevelWin, gm.CurrentPage);
+
+        foreach (string row in new[] { "本关金币", "奖励", "总计" })
+        {
+            ScreenRect label = Child("UI", "LevelWon/Reward/" + row).ScreenRect;
+            ScreenRect coin = Child("UI", "LevelWon/Reward/" + row + "Coin").ScreenRect;
+            ScreenRect value = Child("UI", "LevelWon/Reward/" + row + "Value").ScreenRect;
+            Assert.True(label.X + label.Width < coin.X, $"{width}x{height}: {row} {label} runs into its coin {coin}");
+            Assert.True(coin.X + coin.Width < value.X, $"{width}x{height}: {row}'s coin {coin} runs into its value {value}");
+        }
+    }
+
     private static UIRect Child(string root, string path) => Under(SceneObject.Find(root)!, path);
 
     private static UIRect Under(SceneObject parent, string path) => parent.Transform.Find(path)!.SceneObject.GetComponent<UIRect>()!;

@@ -220,7 +220,8 @@ public static class GamePages
 
     private static void Row(SceneObject panel, float y, string label, out UIText? value)
     {
-        Ui.Text(panel, label, Ui.Middle, new Vec2(-90, y), new Vec2(200, 56), label, 36, Ui.Cream, TextAlign.MiddleRight);
+        // The label ends 10 px short of its coin, so the coin never sits on the label's last character.
+        Ui.Text(panel, label, Ui.Middle, new Vec2(-105, y), new Vec2(200, 56), label, 36, Ui.Cream, TextAlign.MiddleRight);
         Ui.Image(panel, label + "Coin", Ui.Middle, new Vec2(25, y), new Vec2(40, 40), Sprite.Of(SpriteShape.Coin), Ui.Gold);
         value = Ui.Text(panel, label + "Value", Ui.Middle, new Vec2(112, y), new Vec2(110, 56), "0", 40, Ui.Gold, TextAlign.MiddleLeft);
     }
