@@ -16,7 +16,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private const int CullBack = 1;
 
     /// <summary>Distance from the camera beyond which outlined meshes are drawn without their outline.</summary>
-    private const float OutlineReach = 24f;
+    private const float OutlineReach = 15f;
 
     private readonly LitShader _lit = new();
     private readonly MeshLibrary _meshes = new();

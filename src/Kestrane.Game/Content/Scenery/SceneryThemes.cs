@@ -15,7 +15,7 @@ public static class SceneryThemes
         Material cap = k.Paint("WallCap", new Rgba(0.35f, 0.2f, 0.18f));
         Material yard = k.Paint("OuterYard", new Rgba(0.6f, 0.52f, 0.42f));
         Walls(k, wall, cap, 1.8f, 2.2f);
-        OuterGround(k, yard, SurfacePattern.Stones, 2f);
+        OuterGround(k, yard);
         Lanterns(k, 8f, 2.1f, k.Paint("LanternRed", new Rgba(0.9f, 0.2f, 0.12f), glow: new Rgba(0.45f, 0.12f, 0.04f)));
         Material tower = k.Paint("Pagoda", new Rgba(0.55f, 0.25f, 0.25f));
         Material roof = k.Paint("PagodaRoof", new Rgba(0.25f, 0.15f, 0.2f));
@@ -37,7 +37,7 @@ public static class SceneryThemes
         Material stalk = k.Paint("Bamboo", new Rgba(0.45f, 0.68f, 0.3f));
         Material node = k.Paint("BambooNode", new Rgba(0.3f, 0.48f, 0.2f));
         Material leaf = k.Paint("BambooLeaf", new Rgba(0.35f, 0.6f, 0.28f));
-        OuterGround(k, k.Paint("Meadow", new Rgba(0.34f, 0.46f, 0.26f)), SurfacePattern.Grass, 1.5f);
+        OuterGround(k, k.Paint("Meadow", new Rgba(0.34f, 0.46f, 0.26f)));
         for (float z = -6f; z < k.Length + 12f; z += 1.6f)
         {
             for (int side = -1; side <= 1; side += 2)
@@ -98,7 +98,7 @@ public static class SceneryThemes
     /// <summary>A mountain path: rough stones, boulders and pines at the sides, snowy peaks far off.</summary>
     public static void Mountain(SceneryKit k)
     {
-        OuterGround(k, k.Paint("Scree", new Rgba(0.5f, 0.5f, 0.46f)), SurfacePattern.Stones, 2.4f);
+        OuterGround(k, k.Paint("Scree", new Rgba(0.5f, 0.5f, 0.46f)));
         Boulders(k, k.Paint("Boulder", new Rgba(0.55f, 0.53f, 0.5f)));
         Material leaves = k.Paint("Pine", new Rgba(0.22f, 0.4f, 0.3f));
         Material trunk = k.Paint("Trunk", new Rgba(0.35f, 0.24f, 0.16f));
@@ -135,7 +135,7 @@ public static class SceneryThemes
     /// <summary>A snowy pass: pale stones, snow-capped pines and boulders, falling snow, white peaks.</summary>
     public static void Snow(SceneryKit k)
     {
-        OuterGround(k, k.Paint("Snowfield", new Rgba(0.92f, 0.94f, 0.98f)), SurfacePattern.Grass, 3f);
+        OuterGround(k, k.Paint("Snowfield", new Rgba(0.92f, 0.94f, 0.98f)));
         Boulders(k, k.Paint("SnowRock", new Rgba(0.7f, 0.72f, 0.78f)));
         Material leaves = k.Paint("SnowPine", new Rgba(0.28f, 0.42f, 0.38f));
         Material trunk = k.Paint("Trunk", new Rgba(0.35f, 0.24f, 0.16f));
@@ -166,11 +166,12 @@ public static class SceneryThemes
         }
     }
 
-    /// <summary>The ground beyond the path's edges, so the path does not float in the sky.</summary>
-    private static void OuterGround(SceneryKit k, Material m, SurfacePattern pattern, float scale)
+    /// <summary>
+    /// The ground beyond the path's edges, so the path does not float in the sky. Plain: it fills much of the
+    /// window, and a pattern there costs more than it shows past the edges.
+    /// </summary>
+    private static void OuterGround(SceneryKit k, Material m)
     {
-        m.Pattern = pattern;
-        m.PatternScale = scale;
         for (int side = -1; side <= 1; side += 2)
         {
             k.Shape("OuterGround", MeshShape.Plane, new Vec3(side * (k.Width * 0.5f + 40f), -0.05f, k.Length * 0.5f), new Vec3(80f, 1f, k.Length + 140f), m);
@@ -227,7 +228,7 @@ public static class SceneryThemes
     private static void Peaks(SceneryKit k, Rgba rock, Rgba snow)
     {
         Material r = k.Paint("Peak", rock), s = k.Paint("PeakSnow", snow);
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < 4; i++)
         {
             float x = k.Range(-70f, 70f), z = k.Length + k.Range(50f, 110f);
             if (MathF.Abs(x) < 20f) z += 30f;
