@@ -31,6 +31,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private Camera[] _cameras = new Camera[4];
     private MeshRenderer[] _sorted = new MeshRenderer[64];
     private float[] _keys = new float[64];
+    private int[] _seeThrough = new int[64];
+
+    /// <summary>Materials less opaque than this are drawn after the rest, without writing depth.</summary>
+    private const float OpaqueAlpha = 0.999f;
 
     public SceneDrawer(FontBook fonts, SpriteTextures sprites)
     {
@@ -152,13 +156,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Opaque meshes in view nearest first, so the depth test spares the software rasteriser hidden pixels.</summary>
+    /// <summary>
+    /// Opaque meshes in view nearest first, so the depth test spares the software rasteriser hidden pixels; then the
+    /// see-through ones (a gate's pane) farthest first without writing depth, so what stands behind them still shows.
+    /// </summary>
     private void DrawMeshes(RenderList<MeshRenderer> list, LayerSet mask, Vec3 eye, ViewVolume view)
     {
         if (_sorted.Length < list.Count)
         {
             _sorted = new MeshRenderer[list.Count * 2];
             _keys = new float[list.Count * 2];
+            _seeThrough = new int[list.Count * 2];
         }
         int n = 0;
         for (int i = 0; i < list.Count; i++)
@@ -169,48 +177,61 @@ internal sealed unsafe class SceneDrawer : IDisposable
             _keys[n++] = Vec3.DistanceSquared(r.Transform.Position, eye);
         }
         Array.Sort(_keys, _sorted, 0, n);
+        int seeThrough = 0;
         for (int i = 0; i < n; i++)
         {
-            MeshRenderer r = _sorted[i];
-            Material m = r.SharedMaterial;
-            Mesh mesh;
-            Matrix4x4 local;
-            // The unit meshes fit a unit cube, except capsules, which stand `ratio` tall.
-            float height = 1f;
-            if (r.Shape == MeshShape.Capsule)
-            {
-                float across = MathF.Max(MathF.Max(r.Size.X, r.Size.Z), 1e-4f);
-                mesh = _meshes.Capsule(r.Size.Y / across, r.Taper, out float ratio);
-                local = Matrix4x4.CreateScale(r.Size.X, r.Size.Y / ratio, r.Size.Z);
-                height = ratio;
-            }
-            else
-            {
-                mesh = _meshes.Get(r.Shape);
-                local = _meshes.Fix(r.Shape) * Matrix4x4.CreateScale(r.Size);
-            }
-            Matrix4x4 toWorld = r.Transform.LocalToWorld;
-            Matrix4x4 world = local * Matrix4x4.CreateTranslation(r.Center) * toWorld;
-            if (!view.Sees(Vec3.Transform(r.Center, toWorld), Radius(world, height))) continue;
-            MeshesDrawn++;
-            if (_lit.Valid)
-            {
-                Vector4 color = Vector4.Clamp(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), Vector4.Zero, Vector4.One);
-                // Far off an outline is under a pixel wide: skip its hull there.
-                bool outline = m.Outline && Vec3.DistanceSquared(r.Transform.Position, eye) < OutlineReach * OutlineReach;
-                var look = new Vector4(outline ? 1f : 0f, (float)m.Pattern, m.PatternScale, 0f);
-                _instanced.Add(mesh, world * Rl.Mirror, color, new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f), look, _meshes.HullCentre(r.Shape));
-            }
-            else
-            {
-                _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.Color(m.Color);
-                Raylib.DrawMesh(mesh, _litMaterial, Rl.Model(world));
-                DrawCalls++;
-            }
+            if (_sorted[i].SharedMaterial.Color.A < OpaqueAlpha) _seeThrough[seeThrough++] = i;
+            else DrawMesh(_sorted[i], eye, view);
         }
         DrawCalls += _instanced.Flush();
+        if (seeThrough > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (int k = seeThrough - 1; k >= 0; k--) DrawMesh(_sorted[_seeThrough[k]], eye, view);
+            DrawCalls += _instanced.Flush();
+            Rlgl.EnableDepthMask();
+        }
         // Drop the references so destroyed renderers are not kept alive here.
         Array.Clear(_sorted, 0, n);
+    }
+
+    private void DrawMesh(MeshRenderer r, Vec3 eye, ViewVolume view)
+    {
+        Material m = r.SharedMaterial;
+        Mesh mesh;
+        Matrix4x4 local;
+        // The unit meshes fit a unit cube, except capsules, which stand `ratio` tall.
+        float height = 1f;
+        if (r.Shape == MeshShape.Capsule)
+        {
+            float across = MathF.Max(MathF.Max(r.Size.X, r.Size.Z), 1e-4f);
+            mesh = _meshes.Capsule(r.Size.Y / across, r.Taper, out float ratio);
+            local = Matrix4x4.CreateScale(r.Size.X, r.Size.Y / ratio, r.Size.Z);
+            height = ratio;
+        }
+        else
+        {
+            mesh = _meshes.Get(r.Shape);
+            local = _meshes.Fix(r.Shape) * Matrix4x4.CreateScale(r.Size);
+        }
+        Matrix4x4 toWorld = r.Transform.LocalToWorld;
+        Matrix4x4 world = local * Matrix4x4.CreateTranslation(r.Center) * toWorld;
+        if (!view.Sees(Vec3.Transform(r.Center, toWorld), Radius(world, height))) return;
+        MeshesDrawn++;
+        if (_lit.Valid)
+        {
+            Vector4 color = Vector4.Clamp(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), Vector4.Zero, Vector4.One);
+            // Far off an outline is under a pixel wide: skip its hull there.
+            bool outline = m.Outline && Vec3.DistanceSquared(r.Transform.Position, eye) < OutlineReach * OutlineReach;
+            var look = new Vector4(outline ? 1f : 0f, (float)m.Pattern, m.PatternScale, 0f);
+            _instanced.Add(mesh, world * Rl.Mirror, color, new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f), look, _meshes.HullCentre(r.Shape));
+        }
+        else
+        {
+            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.Color(m.Color);
+            Raylib.DrawMesh(mesh, _litMaterial, Rl.Model(world));
+            DrawCalls++;
+        }
     }
 
     /// <summary>Soft blobs on the ground under shadow casters, all in one batch of quads.</summary>
