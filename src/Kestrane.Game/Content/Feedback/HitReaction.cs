@@ -16,7 +16,7 @@ public sealed class HitReaction : Component
 {
     public Enemy? enemy;
 
-    /// <summary>Seconds a struck part and a felled body stay lit.</summary>
+    /// <summary>Seconds (real time) a struck part and a felled body stay lit.</summary>
     public float flashTime = 0.12f;
     public float killFlashTime = 0.22f;
 
@@ -154,7 +154,8 @@ public sealed class HitReaction : Component
 
     private void Paint()
     {
-        float dt = Time.DeltaTime;
+        // Real time: the kill's slow motion would otherwise hold the white flash for a second.
+        float dt = Time.UnscaledDeltaTime;
         if (_bodyFlash > 0f || _bodyFlashShown)
         {
             _bodyFlash -= dt;

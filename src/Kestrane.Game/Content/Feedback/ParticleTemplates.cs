@@ -95,8 +95,8 @@ public static class ParticleTemplates
         e.GravityModifier = 0f;
         e.StartColor = new Rgba(1f, 1f, 1f, 1f);
         e.EndColor = new Rgba(1f, 0.95f, 0.6f, 0f);
-        e.StartSize = 0.9f;
-        e.EndSize = 0.4f;
+        e.StartSize = 0.7f;
+        e.EndSize = 0.3f;
         return e;
     }
 
@@ -114,8 +114,8 @@ public static class ParticleTemplates
         e.Drag = 3f;
         e.StartColor = new Rgba(1f, 1f, 0.8f);
         e.EndColor = new Rgba(1f, 0.35f, 0.15f, 0f);
-        e.StartSize = 0.32f;
-        e.EndSize = 0.04f;
+        e.StartSize = 0.2f;
+        e.EndSize = 0.03f;
         return e;
     }
 
