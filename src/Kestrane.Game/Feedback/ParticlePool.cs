@@ -3,7 +3,7 @@ using Kestrane.Engine.Rendering;
 
 namespace Kestrane.Game.Feedback;
 
-/// <summary>Pre-made particle emitters for enemy hits and obstacle hits, moved and restarted in turn.</summary>
+/// <summary>Pre-made particle emitters for enemy hits, obstacle hits and coins taken, moved and restarted in turn.</summary>
 public sealed class ParticlePool : Component
 {
     public static ParticlePool? Instance
@@ -20,6 +20,10 @@ public sealed class ParticlePool : Component
     public Queue<ParticleEmitter> obstaPool = new();
     public int poolSize = 10;
 
+    /// <summary>Template of the glint of a coin taken on the path.</summary>
+    public ParticleEmitter? coinSparkle;
+    public Queue<ParticleEmitter> coinPool = new();
+
     /// <summary>Game time of the last enemy-hit burst.</summary>
     public float hitTimer;
 
@@ -33,6 +37,7 @@ public sealed class ParticlePool : Component
         Instance = this;
         hitImpactPool = Fill(hitImpact);
         obstaPool = Fill(obstaParticle);
+        coinPool = Fill(coinSparkle);
     }
 
     protected override void OnDestroy()
@@ -61,6 +66,9 @@ public sealed class ParticlePool : Component
 
     /// <summary>An obstacle-hit burst at a world position, on every call.</summary>
     public void ObstaHit(Vec3 pos) => Fire(obstaPool, pos);
+
+    /// <summary>A coin's glint at a world position, on every call: a row of coins taken at a run glints coin by coin.</summary>
+    public void CoinSparkle(Vec3 pos) => Fire(coinPool, pos);
 
     public void Smoke(Vec3 pos) { }
 

@@ -6,6 +6,7 @@ using Kestrane.Game.Enemies;
 using Kestrane.Game.Feedback;
 using Kestrane.Game.Flow;
 using Kestrane.Game.Kicks;
+using Kestrane.Game.Level;
 
 namespace Kestrane.Game.Tests.Enemies;
 
@@ -154,9 +155,11 @@ public sealed class LevelPlayTests
         Assert.Contains("\"kills\"", dump);
         Assert.Contains("\"heartsLeft\"", dump);
         Assert.True(comboWords > 0, "no combo word was shown");
-        // Kills earn score and combos, never coins.
-        Assert.Equal(0, GameManager.Instance!.CurrentLevelCoins);
-        Assert.Equal(0, GameManager.Instance.player.coins);
+        // Kills earn score and combos, never coins: the coins are the ones walked through, once their icons land.
+        host.RunFrames(60);
+        int taken = LevelPrefabs.Instance!.currentLevel!.GetComponentsInChildren<PickupCoin>(includeInactive: true).Count(c => c.taken);
+        Assert.Equal(taken, GameManager.Instance!.CurrentLevelCoins);
+        Assert.Equal(taken, GameManager.Instance.player.coins);
     }
 
     [Fact]

@@ -62,7 +62,9 @@ public sealed class RegularLevelEndTests
         Assert.Equal(PageState.LevelWin, manager.CurrentPage);
         Assert.InRange(fighter.Transform.Position.Z, endZ - 2f, endZ + 0.5f);
         if (index == 3) Assert.True(manager.lvlMultiplier >= 1);
-        if (index == 4) Assert.Equal((ChestBuilder.Coins, 3), (manager.CurrentLevelCoins, manager.lvlMultiplier));
+        // The chest's coins, and those on the path the fighter's feet swept through as it was put down near the end.
+        int taken = LevelPrefabs.Instance.currentLevel!.GetComponentsInChildren<PickupCoin>(includeInactive: true).Count(c => c.taken);
+        if (index == 4) Assert.Equal((ChestBuilder.Coins + taken, 3), (manager.CurrentLevelCoins, manager.lvlMultiplier));
         if (name == "Rooftops")
         {
             // A plain finish (no bulbs on the way) keeps the multiplier at 0: the page says so and pays no reward.

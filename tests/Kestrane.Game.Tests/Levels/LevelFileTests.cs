@@ -19,7 +19,8 @@ public sealed class LevelFileTests
           "things": [
             { "kind": "thug", "x": 0.5, "z": 6 },
             { "kind": "crate", "x": -2, "z": 9, "size": 0.6 },
-            { "kind": "bulbs", "z": 22, "amount": 2 }
+            { "kind": "bulbs", "z": 22, "amount": 2 },
+            { "kind": "coinRow", "x": 1, "z": 12, "count": 4 }
           ]
         }
         """;
@@ -30,7 +31,12 @@ public sealed class LevelFileTests
         LevelCampaign campaign = LevelCampaign.Load(LevelCampaign.ShippedDirectory);
         Assert.Empty(campaign.Errors);
         Assert.NotEmpty(campaign.Levels);
-        foreach (LevelDefinition level in campaign.Levels) Assert.True(level.EnemyCount > 0, level.File + " has no enemy");
+        foreach (LevelDefinition level in campaign.Levels)
+        {
+            Assert.True(level.EnemyCount > 0, level.File + " has no enemy");
+            // Enough coins on the way for the end's multiplier to pay something worth seeing.
+            Assert.InRange(level.PathCoins, 10, 40);
+        }
     }
 
     [Fact]
@@ -42,7 +48,8 @@ public sealed class LevelFileTests
         Assert.Equal(("Fixture", LevelEndKind.Chest, 26f, 40), (level.Name, level.EndKind, level.EndZ, level.Coins));
         Assert.True(level.Fog);
         Assert.Equal((20, 90), (level.FogStart, level.FogEnd));
-        Assert.Equal([ThingKind.Thug, ThingKind.Crate, ThingKind.Bulbs], level.Things.Select(t => t.Kind));
+        Assert.Equal([ThingKind.Thug, ThingKind.Crate, ThingKind.Bulbs, ThingKind.CoinRow], level.Things.Select(t => t.Kind));
+        Assert.Equal(4, level.PathCoins);
         Assert.Equal(1f, level.FogColor.R);
         Assert.Equal(0.2f, level.SkyTop.R, 2);
     }
@@ -63,6 +70,10 @@ public sealed class LevelFileTests
         { "an enemy past the end", Valid.Replace("\"x\": 0.5, \"z\": 6", "\"x\": 0.5, \"z\": 28"), ["things[0].z", "end at 26"] },
         { "bulbs without a multiplier", Valid.Replace(", \"amount\": 2", ""), ["things[2].amount"] },
         { "a bad colour", Valid.Replace("#aa3322", "red"), ["ground.posts", "'red' is not a colour"] },
+        { "a coin row without a count", Valid.Replace(", \"count\": 4", ""), ["things[3].count", "count from 1 to 40"] },
+        { "a coin row running off the end", Valid.Replace("\"count\": 4", "\"count\": 20"), ["things[3].count", "z 40.5", "ground's end at 30"] },
+        { "a coin row slanting off the side", Valid.Replace("\"count\": 4", "\"count\": 4, \"shift\": 3"), ["things[3].shift", "off the ground"] },
+        { "a coin off the ground", Valid.Replace("\"kind\": \"coinRow\", \"x\": 1", "\"kind\": \"coin\", \"x\": 3.9"), ["things[3].x", "off the ground"] },
         { "an unknown scenery theme", Valid.Replace("\"length\": 30", "\"scenery\": \"moon\", \"length\": 30"), ["scenery", "unknown theme 'moon'"] },
     };
 

@@ -50,6 +50,7 @@ public static class FeedbackSetup
         ParticlePool particles = particlesObject.AddComponent<ParticlePool>();
         particles.hitImpact = ParticleTemplates.HitBurst(templates.Transform);
         particles.obstaParticle = ParticleTemplates.ObstacleBurst(templates.Transform);
+        particles.coinSparkle = ParticleTemplates.CoinSparkle(templates.Transform);
         particlesObject.SetActive(true); // the pool copies its templates at creation, so set them first
 
         SlowMotionEffect slow = new SceneObject("SlowMotion", root.Transform).AddComponent<SlowMotionEffect>();

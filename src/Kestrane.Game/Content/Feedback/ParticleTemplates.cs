@@ -44,6 +44,27 @@ public static class ParticleTemplates
         return e;
     }
 
+    /// <summary>The glint of a coin taken on the path: a small puff of bright gold specks that drift up and fade.</summary>
+    public static ParticleEmitter CoinSparkle(Transform parent)
+    {
+        ParticleEmitter e = Make(parent, "CoinSparkle", 16);
+        e.Bursts = [new ParticleBurst(0f, 12)];
+        e.Duration = 0.05f;
+        e.StartLifetimeMin = 0.25f;
+        e.StartLifetimeMax = 0.45f;
+        e.StartSpeedMin = 1.2f;
+        e.StartSpeedMax = 2.6f;
+        e.VelocityMin = new Vec3(0f, 0.5f, 0f);
+        e.VelocityMax = new Vec3(0f, 1.5f, 0f);
+        e.GravityModifier = 0f;
+        e.Drag = 3f;
+        e.StartColor = new Rgba(1f, 0.95f, 0.55f);
+        e.EndColor = new Rgba(1f, 0.75f, 0.15f, 0f);
+        e.StartSize = 0.14f;
+        e.EndSize = 0.02f;
+        return e;
+    }
+
     /// <summary>Confetti for the finish line: bright cubes thrown up that tumble down for a couple of seconds.</summary>
     public static ParticleEmitter Celebration(Transform parent)
     {

@@ -25,7 +25,8 @@ public static class LevelBuilder
         LevelGround.AddFinishMark(level, d.EndZ, d.Width);
         Scenery.SceneryDresser.Dress(level, d.Scenery, d.Length, d.Width);
         Transform t = level.Transform;
-        foreach (PlacedThing thing in d.Things) Place(t, thing, d);
+        CoinBuilder.Look? coinLook = null;
+        foreach (PlacedThing thing in d.Things) Place(t, thing, d, ref coinLook);
         if (d.EdgesFail) ObstacleBuilders.EdgeFailVolumes(t, d.Length, d.Width);
         switch (d.EndKind)
         {
@@ -43,7 +44,7 @@ public static class LevelBuilder
         return level;
     }
 
-    private static void Place(Transform t, PlacedThing thing, LevelDefinition d)
+    private static void Place(Transform t, PlacedThing thing, LevelDefinition d, ref CoinBuilder.Look? coinLook)
     {
         ThingData v = thing.Data;
         var at = new Vec3(thing.X, 0f, thing.Z);
@@ -72,6 +73,22 @@ public static class LevelBuilder
                     float h = v.Height ?? 0.2f;
                     // Its top is level with the path, so it widens or extends the ground without a step.
                     Block(t, "GroundPiece", at - new Vec3(0f, h, 0f), new Vec3(v.Width ?? d.Width, h, v.Depth ?? 4f), thing.Color, GameLayers.Ground);
+                    break;
+                }
+            case ThingKind.Coin:
+                CoinBuilder.Build(t, at, coinLook ??= new CoinBuilder.Look());
+                break;
+            case ThingKind.CoinRow:
+                {
+                    coinLook ??= new CoinBuilder.Look();
+                    int count = v.Count ?? 1;
+                    float spacing = v.Spacing ?? CoinBuilder.RowSpacing;
+                    float shift = v.Shift ?? 0f;
+                    for (int i = 0; i < count; i++)
+                    {
+                        float along = count > 1 ? i / (float)(count - 1) : 0f;
+                        CoinBuilder.Build(t, new Vec3(thing.X + shift * along, 0f, thing.Z + i * spacing), coinLook);
+                    }
                     break;
                 }
         }

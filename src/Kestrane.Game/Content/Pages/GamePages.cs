@@ -1,6 +1,7 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Rendering;
 using Kestrane.Engine.UI;
+using Kestrane.Game.Feedback;
 using Kestrane.Game.Feedback.UiAnimations;
 using Kestrane.Game.Flow;
 
@@ -35,6 +36,7 @@ public static class GamePages
         // Built last so the total stays bright over the pages' backdrops.
         SceneObject meter = BuildCoinCounter(root, gm);
         foreach (SceneObject coin in gm.coinImages) coin.GetComponent<AnimateToCorner>()!.meter = meter;
+        BuildCoinPickups(root, meter.GetComponent<UIRect>()!);
         BuildProgressNotice(root);
         return root;
     }
@@ -73,6 +75,38 @@ public static class GamePages
             gm.coinImages.Add(coin.SceneObject);
         }
     }
+
+    /// <summary>
+    /// The icons of coins taken in the level, over every page (one still flying when the level ends lands all the
+    /// same): each starts where its coin was seen and flies to the meter's coin.
+    /// </summary>
+    private static void BuildCoinPickups(SceneObject root, UIRect meter)
+    {
+        SceneObject area = Ui.Page(root, "CoinPickups");
+        CoinPickupFlights flights = area.AddComponent<CoinPickupFlights>();
+        flights.area = area.GetComponent<UIRect>();
+        flights.meter = meter;
+        flights.starts = new UIRect[CoinPickupIcons];
+        flights.icons = new MoveToCorner[CoinPickupIcons];
+        flights.marks = new UIRect[CoinPickupIcons];
+        for (int i = 0; i < CoinPickupIcons; i++)
+        {
+            SceneObject start = Ui.Node(area, "Flight" + i, Ui.Middle, Vec2.Zero, Vec2.Zero);
+            SceneObject mark = Ui.Node(start, "Meter", Ui.Middle, Vec2.Zero, Vec2.Zero);
+            UIImage icon = Ui.Image(start, "Coin", Ui.Middle, Vec2.Zero, new Vec2(40, 40), Sprite.Of(SpriteShape.Coin), Ui.Gold);
+            icon.SceneObject.SetActive(false);
+            MoveToCorner fly = icon.SceneObject.AddComponent<MoveToCorner>();
+            fly.target = mark.GetComponent<UIRect>();
+            // A coin taken near the fighter reaches the meter in about half a second.
+            fly.speed = 1400f;
+            flights.starts[i] = start.GetComponent<UIRect>()!;
+            flights.icons[i] = fly;
+            flights.marks[i] = mark.GetComponent<UIRect>()!;
+        }
+    }
+
+    /// <summary>Coin icons that can be in the air at once; a coin taken with all of them flying lands the oldest.</summary>
+    public const int CoinPickupIcons = 12;
 
     /// <summary>Coin images on the level-won page: the reward's flying share is split between at most this many.</summary>
     public const int CoinFlightImages = 10;

@@ -27,6 +27,8 @@ public enum ThingKind
     Gate,
     Wall,
     GroundPiece,
+    Coin,
+    CoinRow,
 }
 
 /// <summary>A placed thing, checked: its kind, where it stands on the ground and the values its kind reads.</summary>
@@ -60,6 +62,21 @@ public sealed record LevelDefinition(
     bool EdgesFail,
     IReadOnlyList<PlacedThing> Things)
 {
+    /// <summary>Coins placed along the path, rows counted coin by coin.</summary>
+    public int PathCoins
+    {
+        get
+        {
+            int n = 0;
+            foreach (PlacedThing t in Things)
+            {
+                if (t.Kind == ThingKind.Coin) n++;
+                else if (t.Kind == ThingKind.CoinRow) n += t.Data.Count ?? 1;
+            }
+            return n;
+        }
+    }
+
     public int EnemyCount
     {
         get

@@ -120,6 +120,15 @@ public sealed class ThingData
 
     /// <summary>Walls and ground pieces.</summary>
     public string? Color { get; set; }
+
+    /// <summary>Coin rows: how many coins.</summary>
+    public int? Count { get; set; }
+
+    /// <summary>Coin rows: distance from one coin to the next down the path.</summary>
+    public float? Spacing { get; set; }
+
+    /// <summary>Coin rows: how far the last coin lies across from the first (a slanting row).</summary>
+    public float? Shift { get; set; }
 }
 
 /// <summary>The campaign's order: level file names, first level first.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Kestrane.Engine.Core;
+using Kestrane.Game.Content.LevelPieces;
 using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Content.Levels.Data;
@@ -157,7 +158,7 @@ public static partial class LevelFileReader
     }
 
     private static readonly string[] KindNames =
-        ["thug", "guard", "shieldBearer", "brute", "crate", "barrel", "glass", "crateStack", "log", "slider", "spinner", "bulbs", "gate", "wall", "groundPiece"];
+        ["thug", "guard", "shieldBearer", "brute", "crate", "barrel", "glass", "crateStack", "log", "slider", "spinner", "bulbs", "gate", "wall", "groundPiece", "coin", "coinRow"];
 
     private static PlacedThing CheckThing(ThingData t, string at, LevelFile f)
     {
@@ -216,6 +217,22 @@ public static partial class LevelFileReader
                 Optional(t.Depth, 0.1f, f.Length, at + ".depth", 0.4f);
                 color = t.Color == null ? new Rgba(0.55f, 0.5f, 0.45f) : Color(t.Color, at + ".color");
                 break;
+            case ThingKind.Coin:
+                extent = CoinBuilder.Radius;
+                break;
+            case ThingKind.CoinRow:
+                {
+                    Require(t.Count is >= 1 and <= 40, at + ".count", "a coin row needs a count from 1 to 40");
+                    float spacing = Optional(t.Spacing, 0.5f, 10f, at + ".spacing", CoinBuilder.RowSpacing);
+                    float shift = Optional(t.Shift, -f.Width, f.Width, at + ".shift", 0f);
+                    float last = t.Z + (t.Count!.Value - 1) * spacing;
+                    Require(last <= f.Length, at + ".count", $"the row's last coin at z {Num(last)} lies beyond the ground's end at {Num(f.Length)}");
+                    // The row stays on the ground if both of its ends do.
+                    Require(MathF.Abs(t.X + shift) + CoinBuilder.Radius <= half + 0.001f, at + ".shift",
+                        $"{Num(shift)} puts the row's last coin off the ground (the path is {Num(f.Width)} wide)");
+                    extent = CoinBuilder.Radius;
+                    break;
+                }
             default:
                 Optional(t.Width, 0.5f, 40f, at + ".width", f.Width);
                 Optional(t.Depth, 0.5f, 200f, at + ".depth", 4f);

@@ -1,0 +1,46 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Rendering;
+using Kestrane.Game.Level;
+
+namespace Kestrane.Game.Content.LevelPieces;
+
+/// <summary>Gold coins floating over the path: an upright disc with a raised face that spins and bobs.</summary>
+public static class CoinBuilder
+{
+    /// <summary>Half the coin's width: how far it reaches across the path.</summary>
+    public const float Radius = 0.3f;
+
+    /// <summary>Distance between the coins of a row unless the level says otherwise.</summary>
+    public const float RowSpacing = 1.5f;
+
+    /// <summary>Height of the coin's centre over the ground, about the fighter's waist.</summary>
+    public const float Height = 0.8f;
+
+    /// <summary>The two materials every coin of one level shares.</summary>
+    public sealed class Look
+    {
+        public readonly Material Gold = new("CoinGold", new Rgba(1f, 0.8f, 0.2f)) { Emission = new Rgba(0.35f, 0.25f, 0f) };
+        public readonly Material Face = new("CoinFace", new Rgba(1f, 0.9f, 0.45f)) { Emission = new Rgba(0.45f, 0.35f, 0.05f) };
+    }
+
+    public static PickupCoin Build(Transform level, Vec3 foot, Look look)
+    {
+        var root = new SceneObject("Coin", level);
+        root.Transform.LocalPosition = foot;
+        var spin = new SceneObject("Spin", root.Transform);
+        spin.Transform.LocalPosition = new Vec3(0f, Height, 0f);
+        // A cylinder stands on its end; turned a quarter about x it faces down the path like a coin on its rim.
+        MeshRenderer disc = PieceParts.Shape(spin.Transform, "Disc", MeshShape.Cylinder, Vec3.Zero, new Vec3(Radius * 2f, 0.08f, Radius * 2f),
+            look.Gold, shadow: false);
+        disc.Transform.LocalEulerAngles = new Vec3(90f, 0f, 0f);
+        MeshRenderer face = PieceParts.Shape(spin.Transform, "Face", MeshShape.Cylinder, Vec3.Zero, new Vec3(Radius * 1.3f, 0.11f, Radius * 1.3f),
+            look.Face, shadow: false);
+        face.Transform.LocalEulerAngles = new Vec3(90f, 0f, 0f);
+
+        PickupCoin coin = root.AddComponent<PickupCoin>();
+        coin.spinner = spin.Transform;
+        // Taller and deeper than the coin, so a fighter brushing past at a run still takes it.
+        PieceParts.Trigger(root, new Vec3(0.9f, 1.6f, 0.9f), new Vec3(0f, Height, 0f));
+        return coin;
+    }
+}
