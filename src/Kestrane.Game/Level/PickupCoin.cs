@@ -11,7 +11,10 @@ namespace Kestrane.Game.Level;
 /// </summary>
 public sealed class PickupCoin : Component
 {
-    /// <summary>The part that turns and bobs; the trigger stays put on the coin's own object.</summary>
+    /// <summary>How far the disc is tipped about x to stand on its rim.</summary>
+    public const float Tilt = 90f;
+
+    /// <summary>The disc that turns and bobs; the trigger stays put on the coin's own object.</summary>
     public Transform? spinner;
     public float spinSpeed = 160f;
     public float bobHeight = 0.12f;
@@ -35,7 +38,7 @@ public sealed class PickupCoin : Component
         float t = Time.GameTime;
         Vec3 p = spinner.LocalPosition;
         spinner.LocalPosition = new Vec3(p.X, baseHeight + bobHeight * MathF.Sin(t * bobSpeed + phase), p.Z);
-        spinner.LocalEulerAngles = new Vec3(0f, (t * spinSpeed + phase * 40f) % 360f, 0f);
+        spinner.LocalEulerAngles = new Vec3(Tilt, (t * spinSpeed + phase * 40f) % 360f, 0f);
     }
 
     protected override void OnTriggerEnter(Collider other)

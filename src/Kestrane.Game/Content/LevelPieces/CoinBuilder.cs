@@ -19,26 +19,23 @@ public static class CoinBuilder
     /// <summary>The two materials every coin of one level shares.</summary>
     public sealed class Look
     {
-        public readonly Material Gold = new("CoinGold", new Rgba(1f, 0.8f, 0.2f)) { Emission = new Rgba(0.35f, 0.25f, 0f) };
-        public readonly Material Face = new("CoinFace", new Rgba(1f, 0.9f, 0.45f)) { Emission = new Rgba(0.45f, 0.35f, 0.05f) };
+        public readonly Material Gold = new("CoinGold", new Rgba(1f, 0.8f, 0.2f)) { Emission = new Rgba(0.2f, 0.14f, 0f) };
+        public readonly Material Face = new("CoinFace", new Rgba(1f, 0.9f, 0.45f)) { Emission = new Rgba(0.3f, 0.22f, 0.03f) };
     }
 
     public static PickupCoin Build(Transform level, Vec3 foot, Look look)
     {
         var root = new SceneObject("Coin", level);
         root.Transform.LocalPosition = foot;
-        var spin = new SceneObject("Spin", root.Transform);
-        spin.Transform.LocalPosition = new Vec3(0f, Height, 0f);
-        // A cylinder stands on its end; turned a quarter about x it faces down the path like a coin on its rim.
-        MeshRenderer disc = PieceParts.Shape(spin.Transform, "Disc", MeshShape.Cylinder, Vec3.Zero, new Vec3(Radius * 2f, 0.08f, Radius * 2f),
-            look.Gold, shadow: false);
-        disc.Transform.LocalEulerAngles = new Vec3(90f, 0f, 0f);
-        MeshRenderer face = PieceParts.Shape(spin.Transform, "Face", MeshShape.Cylinder, Vec3.Zero, new Vec3(Radius * 1.3f, 0.11f, Radius * 1.3f),
-            look.Face, shadow: false);
-        face.Transform.LocalEulerAngles = new Vec3(90f, 0f, 0f);
+        // The disc is the part that spins: a cylinder stands on its end, so it is tipped a quarter about x to stand on
+        // its rim, and turns about the vertical from there.
+        MeshRenderer disc = PieceParts.Shape(root.Transform, "Disc", MeshShape.Cylinder, new Vec3(0f, Height, 0f),
+            new Vec3(Radius * 2f, 0.08f, Radius * 2f), look.Gold, shadow: false);
+        disc.Transform.LocalEulerAngles = new Vec3(PickupCoin.Tilt, 0f, 0f);
+        PieceParts.Shape(disc.Transform, "Face", MeshShape.Cylinder, Vec3.Zero, new Vec3(Radius * 1.3f, 0.11f, Radius * 1.3f), look.Face, shadow: false);
 
         PickupCoin coin = root.AddComponent<PickupCoin>();
-        coin.spinner = spin.Transform;
+        coin.spinner = disc.Transform;
         // Taller and deeper than the coin, so a fighter brushing past at a run still takes it.
         PieceParts.Trigger(root, new Vec3(0.9f, 1.6f, 0.9f), new Vec3(0f, Height, 0f));
         return coin;
