@@ -83,6 +83,61 @@ public sealed class HudLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(400, 1000)]
+    [InlineData(2560, 600)]
+    public void The_Pause_Settings_And_Quit_Pages_Fit_The_Window_And_Keep_Their_Pieces_Apart(int width, int height)
+    {
+        var host = GameTestHost.Create(new HostOptions { DataDirectory = TempDirectory.New(), ScreenWidth = width, ScreenHeight = height });
+        Game.Content.Scenes.GameSetup.Launch(host);
+        for (int i = 0; i < 600 && GameManager.Instance?.CurrentPage != PageState.MainMenu; i++) host.RunFrame();
+        host.RunFrames(5);
+        SceneObject overlay = SceneObject.Find("Overlay")!;
+
+        foreach (string name in new[] { "SettingsPage", "QuitPrompt", "PausePage" })
+        {
+            SceneObject page = overlay.Transform.Find(name)!.SceneObject;
+            if (name == "PausePage")
+            {
+                GameManager.Instance!.StartGame();
+                host.RunFrames(40);
+                SceneObject.FindComponent<PauseMenu>()!.Pause();
+            }
+            else
+            {
+                page.SetActive(true);
+            }
+            host.RunFrames(1);
+            Assert.True(page.ActiveInHierarchy, name);
+            var pieces = new List<(string Name, ScreenRect Box)>();
+            foreach (Transform child in page.Transform.Children)
+            {
+                if (child.SceneObject.Name is "Backdrop" or "Plate" || !child.SceneObject.ActiveSelf) continue;
+                pieces.Add((child.SceneObject.Name, Bounds(child.SceneObject.GetComponent<UIRect>()!)));
+            }
+            foreach (var (piece, b) in pieces)
+            {
+                Assert.True(b.X >= -0.5f && b.Y >= -0.5f && b.X + b.Width <= width + 0.5f && b.Y + b.Height <= height + 0.5f,
+                    $"{width}x{height}: {name}/{piece} at {b} leaves the window");
+            }
+            // The settings page's lines of key help sit close; the other pages' pieces keep clear of each other.
+            if (name != "SettingsPage")
+            {
+                for (int i = 0; i < pieces.Count; i++)
+                {
+                    for (int j = i + 1; j < pieces.Count; j++)
+                    {
+                        Assert.False(Overlap(pieces[i].Box, pieces[j].Box),
+                            $"{width}x{height}: {name}/{pieces[i].Name} {pieces[i].Box} overlaps {pieces[j].Name} {pieces[j].Box}");
+                    }
+                }
+            }
+            page.SetActive(false);
+        }
+    }
+
     private static UIRect Child(string root, string path) => Under(SceneObject.Find(root)!, path);
 
     private static UIRect Under(SceneObject parent, string path) => parent.Transform.Find(path)!.SceneObject.GetComponent<UIRect>()!;

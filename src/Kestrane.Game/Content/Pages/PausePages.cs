@@ -30,7 +30,10 @@ public static class PausePages
     public static PauseMenu Build(GameManager gm, SceneObject? tapPrompt)
     {
         var root = new SceneObject("Overlay");
-        root.AddComponent<Canvas>().SortOrder = 50;
+        // Fitted like the play display's canvas, so the pause and settings pages stay whole in a landscape window.
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 50;
+        canvas.FitReference = true;
         root.AddComponent<UIRect>();
         var pause = root.AddComponent<PauseMenu>();
         var notice = root.AddComponent<Notice>();

@@ -14,6 +14,7 @@ public static class StartupSceneBuilder
         var root = new SceneObject("Startup");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 100;
+        canvas.FitReference = true;
         root.AddComponent<UIRect>();
 
         SceneObject screen = Ui.Page(root, "LoadingScreen");
