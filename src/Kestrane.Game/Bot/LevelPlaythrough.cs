@@ -1,16 +1,19 @@
 using Kestrane.Engine.Hosting;
 using Kestrane.Game.Enemies;
 using Kestrane.Game.Flow;
+using Kestrane.Game.Level;
 
 namespace Kestrane.Game.Bot;
 
 /// <summary>How the bot fared on one level: the attempt that won (or the last one), and what it took.</summary>
-public sealed record LevelOutcome(int Level, string Name, bool Won, int Attempts, float Seconds, int Kills, int HeartsLeft, int Coins)
+/// <remarks><see cref="Coins"/> is what the wallet gained by the win; <see cref="PathCoinsTaken"/> of <see cref="PathCoins"/> the coins over the path the last attempt walked through.</remarks>
+public sealed record LevelOutcome(int Level, string Name, bool Won, int Attempts, float Seconds, int Kills, int HeartsLeft, int Coins,
+    int PathCoinsTaken = 0, int PathCoins = 0)
 {
-    public const string Header = "level  name                 result  attempts  seconds  kills  hearts  coins";
+    public const string Header = "level  name                 result  attempts  seconds  kills  hearts  coins  path coins";
 
     public override string ToString() =>
-        $"{Level,5}  {Name,-20} {(Won ? "won" : "LOST"),-7} {Attempts,8} {Seconds,8:F1} {Kills,6} {HeartsLeft,7} {Coins,6}";
+        $"{Level,5}  {Name,-20} {(Won ? "won" : "LOST"),-7} {Attempts,8} {Seconds,8:F1} {Kills,6} {HeartsLeft,7} {Coins,6}  {PathCoinsTaken,4}/{PathCoins}";
 }
 
 /// <summary>Plays levels of a launched game with the <see cref="AutoPlayer"/> feeding the host's input.</summary>
@@ -65,6 +68,15 @@ public static class LevelPlaythrough
         }
         kills = tally.Kills - killsAtStart;
         coins = gm.player.coins - coinsAtStart;
-        return new LevelOutcome(level, name, won, attempts, playFrames / 60f, kills, tally.HeartsLeft, coins);
+        (int taken, int placed) = PathCoins();
+        return new LevelOutcome(level, name, won, attempts, playFrames / 60f, kills, tally.HeartsLeft, coins, taken, placed);
+    }
+
+    /// <summary>The coins over the path of the level in play: how many were taken, of how many.</summary>
+    private static (int Taken, int Placed) PathCoins()
+    {
+        if (LevelPrefabs.Instance?.currentLevel is not { } level) return (0, 0);
+        List<PickupCoin> coins = level.GetComponentsInChildren<PickupCoin>(includeInactive: true);
+        return (coins.Count(c => c.taken), coins.Count);
     }
 }

@@ -9,7 +9,10 @@ using Xunit.Abstractions;
 
 namespace Kestrane.Game.Tests.Levels;
 
-/// <summary>The bot plays every shipped level through the player's input: each must be won within three attempts.</summary>
+/// <summary>
+/// The bot plays every shipped level through the player's input: each must be won within three attempts, taking at
+/// least half the coins over the path on the way.
+/// </summary>
 public sealed class BotCampaignTests(ITestOutputHelper output)
 {
     public static TheoryData<int> ShippedLevels()
@@ -41,5 +44,7 @@ public sealed class BotCampaignTests(ITestOutputHelper output)
         Assert.True(outcome.Won, $"not won: {outcome}");
         Assert.InRange(outcome.Attempts, 1, 3);
         Assert.True(outcome.HeartsLeft >= 1, $"no heart left: {outcome}");
+        // The coin rows lie along the way a player walks: playing straight down the path takes most of them.
+        Assert.True(outcome.PathCoinsTaken * 2 >= outcome.PathCoins, $"fewer than half the path's coins taken: {outcome}");
     }
 }
