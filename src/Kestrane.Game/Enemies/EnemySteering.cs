@@ -109,16 +109,22 @@ public static class EnemySteering
         }
 
         Vec3 apart = Vec3.Zero;
+        bool selfPassed = false;
         for (int i = 0; i < crowd.Count; i++)
         {
             Enemy other = crowd[i];
-            if (ReferenceEquals(other, self)) continue;
+            if (ReferenceEquals(other, self))
+            {
+                selfPassed = true;
+                continue;
+            }
             Vec3 d = Flat(position - other.Transform.Position);
             float dist2 = d.LengthSquared();
             if (dist2 >= Spacing * Spacing) continue;
             float dist = MathF.Sqrt(dist2);
-            // Two enemies on the very same spot part along a fixed side, not along a zero vector.
-            Vec3 away = dist > 1e-4f ? d / dist : new Vec3(self.GetHashCode() > other.GetHashCode() ? 1f : -1f, 0f, 0f);
+            // Two enemies on the very same spot part along a fixed side, not along a zero vector: the one that joined
+            // the crowd first goes to +x. Crowd order, not object hash codes, so a replay parts them the same way.
+            Vec3 away = dist > 1e-4f ? d / dist : new Vec3(selfPassed ? 1f : -1f, 0f, 0f);
             apart += away * ((Spacing - dist) / Spacing);
         }
         steer += apart * 2.5f;
