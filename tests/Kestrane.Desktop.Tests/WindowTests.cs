@@ -79,30 +79,31 @@ public sealed class WindowTests
         string first = app.WaitFor("screen ", Long)!;
         string win = XDo.WindowOf(app.Id);
 
-        // Each step is held for several frames: a press and release inside one frame would be lost.
+        // Each step waits until a frame has seen the one before: two steps read in one frame would merge (a press
+        // seen where the pointer had already moved on, a key down and up inside one frame lost), and on a busy
+        // machine software GL can take longer over a frame than any fixed pause.
         XDo.Run("mousemove", "--window", win, "100", "200");
         Thread.Sleep(StepHold);
         XDo.Run("mousedown", "1");
-        Thread.Sleep(StepHold);
+        string? press = app.WaitFor("press", Long);
         XDo.Run("mousemove", "--window", win, "150", "250");
-        Thread.Sleep(StepHold);
+        string? held = app.WaitFor("held 150 710", Long);
         XDo.Run("mousemove", "--window", win, "200", "300");
-        Thread.Sleep(StepHold);
+        Assert.NotNull(app.WaitFor("held 200 660", Long));
         XDo.Run("mouseup", "1");
         Assert.NotNull(app.WaitFor("release", Long));
 
         XDo.Run("windowfocus", "--sync", win);
         XDo.Run("keydown", "--window", win, "a");
-        Thread.Sleep(StepHold);
+        string? key = app.WaitFor("key A", Long);
         XDo.Run("keyup", "--window", win, "a");
-        string? key = app.WaitFor("key A", TimeSpan.FromSeconds(10));
 
         XDo.Run("windowsize", win, "700", "1000");
         string? resized = app.WaitFor("screen 700 1000", TimeSpan.FromSeconds(20));
 
         IReadOnlyList<string> lines = app.Lines;
-        Assert.Contains("press 100 760", lines);
-        Assert.Contains(lines, l => l == "held 150 710");
+        Assert.Equal("press 100 760", press);
+        Assert.Equal("held 150 710", held);
         Assert.Contains("release 200 660", lines);
         int pressAt = IndexOf(lines, "press"), heldAt = IndexOf(lines, "held"), releaseAt = IndexOf(lines, "release");
         Assert.True(pressAt < heldAt && heldAt < releaseAt);
