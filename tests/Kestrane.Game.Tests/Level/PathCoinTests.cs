@@ -1,6 +1,7 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
+using Kestrane.Game.Content.Scenes;
 using Kestrane.Game.Enemies;
 using Kestrane.Game.Feedback;
 using Kestrane.Game.Feedback.UiAnimations;
@@ -133,5 +134,25 @@ public sealed class PathCoinTests
         Assert.Equal(placed, Coins().Count);
         Assert.Equal(wallet + 3, gm.player.coins);
         Assert.Equal(wallet + 3, SaveSystem.LoadPlayer()!.coins);
+    }
+
+    [Fact]
+    public void After_A_Scene_Reload_The_New_Play_Display_Flies_The_Coins()
+    {
+        GameHost host = LevelPlayTests.LaunchFirstRegularLevel(new Walker(), TrackLevel);
+        host.Scenes.LoadScene(GameSetup.StartupScene);
+        host.RunFrames(20);
+        GameManager gm = GameManager.Instance!;
+        gm.StartGame();
+        host.RunFrames(3);
+        int wallet = gm.player.coins;
+
+        CoinPickupFlights flights = CoinPickupFlights.Instance!;
+        Assert.True(SceneObject.Exists(flights.SceneObject) && SceneObject.Exists(flights.meter!.SceneObject));
+        flights.Launch(new Vec3(0f, 1f, 5f));
+        Assert.True(AnyIconFlying());
+        host.RunFrames(60);
+        Assert.False(AnyIconFlying());
+        Assert.Equal(wallet + 1, gm.player.coins);
     }
 }
