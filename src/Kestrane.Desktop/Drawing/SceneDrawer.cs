@@ -33,6 +33,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private float[] _keys = new float[64];
     private int[] _seeThrough = new int[64];
 
+    /// <summary>How far down the 540×960 window the play display's top rows reach, and where a label reaching above is gone.</summary>
+    private const float HudRowsBottom = 160f, HudRowsFaded = 90f;
+
     /// <summary>Materials less opaque than this are drawn after the rest, without writing depth.</summary>
     private const float OpaqueAlpha = 0.999f;
 
@@ -314,9 +317,30 @@ internal sealed unsafe class SceneDrawer : IDisposable
             float w = h * src.Width / MathF.Max(1f, src.Height);
             float size = atlas.Width;
             var uv = new Rectangle(src.X / size, src.Y / size, src.Width / size, src.Height / size);
-            Quad(atlas, t.Transform, cam, t.FaceCamera, w, h, t.Alignment.Horizontal(), 1f - t.Alignment.Vertical(), Color.White, uv);
+            float py = 1f - t.Alignment.Vertical();
+            float fade = HudBandFade(t, cam, h, py);
+            if (fade <= 0f) continue;
+            var tint = new Color((byte)255, (byte)255, (byte)255, (byte)(255f * fade));
+            Quad(atlas, t.Transform, cam, t.FaceCamera, w, h, t.Alignment.Horizontal(), py, tint, uv);
             QuadsDrawn++;
         }
+    }
+
+    /// <summary>
+    /// 1, or less once the label's top edge climbs into the play display's top rows (hearts, coins, progress bar): a
+    /// label the camera comes close to (a finish arch's, a gate's) fades out there instead of running behind them.
+    /// </summary>
+    private static float HudBandFade(Text3D t, Camera cam, float height, float py)
+    {
+        float k = MathF.Min(cam.PixelWidth / 540f, cam.PixelHeight / 960f);
+        float clear = HudRowsBottom * k, gone = HudRowsFaded * k;
+        Vec3 up = t.FaceCamera
+            ? cam.Transform.Up * (height * Vec3.TransformNormal(Vec3.UnitY, t.Transform.LocalToWorld).Length())
+            : Vec3.TransformNormal(Vec3.UnitY, t.Transform.LocalToWorld) * height;
+        Vec3 top = cam.WorldToScreenPoint(t.Transform.Position + up * (1f - py));
+        if (top.Z <= 0f) return 1f;
+        float fromTop = cam.PixelHeight - top.Y;
+        return Math.Clamp((fromTop - gone) / (clear - gone), 0f, 1f);
     }
 
     /// <summary>
