@@ -24,7 +24,7 @@ internal sealed class RaylibInput : IInputSource
         input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), new Vec2(m.X, h - m.Y));
         for (int k = 1; k < Map.Length; k++)
         {
-            if (Map[k] != KeyboardKey.Null) input.SetKey((Key)k, Raylib.IsKeyDown(Map[k]));
+            if (Map[k] != KeyboardKey.Null) input.SetKey((Key)k, KeyTaps.Down(Map[k]));
         }
         PollTouches(input, h);
         input.SetWindowActive(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());

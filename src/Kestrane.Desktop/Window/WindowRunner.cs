@@ -105,10 +105,11 @@ internal static class WindowRunner
         bool warmingUp = false;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.F9)) SaveReplay(run);
+            KeyTaps.Collect();
+            if (KeyTaps.Pressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (KeyTaps.Pressed(KeyboardKey.F9)) SaveReplay(run);
             // Read from the keyboard itself, so the reload also works while a script or the bot plays.
-            if (Raylib.IsKeyPressed(KeyboardKey.F5)) host.Services.Get<LevelReloader>()?.Reload();
+            if (KeyTaps.Pressed(KeyboardKey.F5)) host.Services.Get<LevelReloader>()?.Reload();
             host.Input.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             host.Input.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             frame++;
