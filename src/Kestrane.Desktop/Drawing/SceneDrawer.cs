@@ -15,9 +15,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    /// <summary>Distance from the camera beyond which outlined meshes are drawn without their outline.</summary>
-    private const float OutlineReach = 15f;
-
     private readonly LitShader _lit = new();
     private readonly MeshLibrary _meshes = new();
     private readonly InstancedMeshes _instanced;
@@ -219,13 +216,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         Matrix4x4 toWorld = r.Transform.LocalToWorld;
         Matrix4x4 world = local * Matrix4x4.CreateTranslation(r.Center) * toWorld;
-        if (!view.Sees(Vec3.Transform(r.Center, toWorld), Radius(world, height))) return;
+        float radius = Radius(world, height);
+        if (!view.Sees(Vec3.Transform(r.Center, toWorld), radius)) return;
         MeshesDrawn++;
         if (_lit.Valid)
         {
             Vector4 color = Vector4.Clamp(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), Vector4.Zero, Vector4.One);
-            // Far off an outline is under a pixel wide: skip its hull there.
-            bool outline = m.Outline && Vec3.DistanceSquared(r.Transform.Position, eye) < OutlineReach * OutlineReach;
+            bool outline = HullChoice.Wants(m.Outline, radius, Vec3.DistanceSquared(r.Transform.Position, eye));
             var look = new Vector4(outline ? 1f : 0f, (float)m.Pattern, m.PatternScale, 0f);
             _instanced.Add(mesh, world * Rl.Mirror, color, new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f), look, _meshes.HullCentre(r.Shape));
         }
