@@ -123,6 +123,19 @@ public sealed class WindowTests
         Assert.True(app.Errors.Count(l => l.StartsWith("Kestrane:", StringComparison.Ordinal)) <= 1);
     }
 
+    [Fact]
+    public void A_Key_Tapped_And_Let_Go_Between_Two_Frames_Still_Reaches_The_Engine()
+    {
+        if (!AppProcess.HasDisplay) return;
+        using var app = new AppProcess(["--scene", "probe", "--frames", "3000"]);
+        Assert.NotNull(app.WaitFor("ready", Long));
+        string win = XDo.WindowOf(app.Id);
+        XDo.Run("windowfocus", "--sync", win);
+        // Down and up with no pause between them arrive together, before the next frame reads the keyboard.
+        XDo.Run("key", "--window", win, "--delay", "0", "q");
+        Assert.NotNull(app.WaitFor("key Q", TimeSpan.FromSeconds(20)));
+    }
+
     private static int IndexOf(IReadOnlyList<string> lines, string prefix)
     {
         for (int i = 0; i < lines.Count; i++)
