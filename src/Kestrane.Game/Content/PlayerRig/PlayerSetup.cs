@@ -143,6 +143,8 @@ public static class PlayerSetup
         Camera? camera = mainCamera.SceneObject.GetComponent<Camera>();
         if (camera != null) camera.CullingMask = camera.CullingMask.Without(GameLayers.SwipeTrail);
         follow.Snap();
+        // Added after the follow, so it judges the view the rig has just taken.
+        rigObject.AddComponent<SightClearance>().target = player;
         return follow;
     }
 }
