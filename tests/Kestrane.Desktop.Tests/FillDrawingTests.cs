@@ -53,10 +53,10 @@ public sealed class FillDrawingTests
 
             // The popup whose point is above the window sits right under the HUD band, across the middle.
             int cyanAbove = 0, cyanAt = 0;
-            float band = UIDrawer.WorldTextTopBand * 960f;
-            for (int y = 0; y < band + FillScene.RisenSize * 1.5f; y++)
+            float band = Kestrane.Game.Content.Pages.HudLayout.BandBottom;
+            for (int y = 0; y < band + FillScene.RisenSize * 2f; y++)
             {
-                for (int x = 200; x < 340; x += 2)
+                for (int x = 200; x < 340; x++)
                 {
                     Color px = Raylib.GetImageColor(img, x, y);
                     if (px.G > 200 && px.B > 200 && px.R < 80)

@@ -26,9 +26,6 @@ internal sealed class UIDrawer
     /// <summary>The scale world texts use: the default canvas blend of width and height ratios.</summary>
     public static float ReferenceScale(int w, int h) => MathF.Sqrt(w / 540f * (h / 960f));
 
-    /// <summary>World texts kept in view stay below this share of the window's height from the top: the HUD's band (coins, progress, hearts).</summary>
-    public const float WorldTextTopBand = 0.29f;
-
     public void DrawWorldTexts(GameHost host, RenderRegistry reg, int w, int h)
     {
         Camera? cam = Camera.MainOf(host);
@@ -46,10 +43,11 @@ internal sealed class UIDrawer
             if (t.KeepInView)
             {
                 // A popup rising past the HUD or off an edge stays in sight there while it grows and fades.
-                float halfWidth = _fonts.Measure(t.Text, size).X * 0.5f;
-                float margin = size * 0.25f;
-                x = Math.Clamp(x, MathF.Min(halfWidth + margin, w * 0.5f), MathF.Max(w - halfWidth - margin, w * 0.5f));
-                y = Math.Clamp(y, MathF.Min(h * WorldTextTopBand + size * 0.5f, h * 0.5f), MathF.Max(h - size * 0.5f - margin, h * 0.5f));
+                float roll = t.FollowRoll ? t.Transform.EulerAngles.Z : 0f;
+                Vector2 half = KeptInView.TurnedHalfExtents(_fonts.Measure(t.Text, size).X * 0.5f, size * 0.5f, roll);
+                Vector2 at = KeptInView.Place(new Vector2(x, y), half, size * 0.25f, w, h, t.KeepBelow * KeptInView.FitScale(w, h));
+                x = at.X;
+                y = at.Y;
             }
             float alpha = Math.Clamp(t.Alpha, 0f, 1f);
             if (t.FollowRoll)

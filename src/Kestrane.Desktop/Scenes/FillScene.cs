@@ -62,6 +62,7 @@ internal static class FillScene
             risen.Color = new Rgba(0f, 1f, 1f);
             risen.ScreenOffset = new Vec2(0f, 700f);
             risen.KeepInView = true;
+            risen.KeepBelow = Kestrane.Game.Content.Pages.HudLayout.BandBottom;
 
             var canvasObj = new SceneObject("Canvas");
             canvasObj.AddComponent<Canvas>();

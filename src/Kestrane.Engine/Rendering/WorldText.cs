@@ -23,8 +23,14 @@ public sealed class WorldText : Component
     /// <summary>Tilts the text on the screen by its transform's roll (a swaying popup); otherwise it stays upright.</summary>
     public bool FollowRoll;
 
-    /// <summary>Kept inside the window, below the HUD's band at the top, when its point would leave it (rising popups).</summary>
+    /// <summary>Kept inside the window, below <see cref="KeepBelow"/>, when its point would leave it (rising popups).</summary>
     public bool KeepInView;
+
+    /// <summary>
+    /// With <see cref="KeepInView"/>: the lowest edge of the HUD's band at the top, in reference pixels of a canvas that
+    /// fits the 540×960 layout into the window; the whole text, turned or not, stays below it.
+    /// </summary>
+    public float KeepBelow;
 
     protected internal override void OnEnable() => RenderRegistry.Of(Host).WorldTexts.Add(this);
 

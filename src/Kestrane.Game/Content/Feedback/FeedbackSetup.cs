@@ -95,7 +95,7 @@ public static class FeedbackSetup
         counter.scoreText = text;
 
         var bonusObject = new SceneObject("Bonus", canvasObject.Transform);
-        bonusObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -Pages.HudLayout.BonusY), new Vec2(200f, 40f));
+        bonusObject.AddComponent<UIRect>().Place(new Vec2(0.5f, 1f), new Vec2(0f, -Pages.HudLayout.BonusY), new Vec2(200f, Pages.HudLayout.BonusHeight));
         UIText bonus = bonusObject.AddComponent<UIText>();
         bonus.FontSize = 30f;
         bonus.Color = new Rgba(1f, 0.85f, 0.2f);

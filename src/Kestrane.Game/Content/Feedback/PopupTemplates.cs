@@ -45,6 +45,7 @@ internal static class PopupTemplates
         RisingText t = o.AddComponent<RisingText>();
         t.text = o.AddComponent<WorldText>();
         t.text.KeepInView = true;
+        t.text.KeepBelow = Pages.HudLayout.BandBottom;
         t.lookAtTransform = facing;
         return t;
     }

@@ -26,6 +26,10 @@ public static class HudLayout
     public const float ScoreY = 180f;
     public const float ScoreHeight = 44f;
     public const float BonusY = 226f;
+    public const float BonusHeight = 40f;
+
+    /// <summary>Where the band of hearts, coins, progress, score and bonus ends, with a little air: popups keep below it.</summary>
+    public const float BandBottom = BonusY + BonusHeight * 0.5f + 4f;
     public const float WalkBannerY = 298f;
 
     /// <summary>The kick hint banner's centre, up from the bottom edge.</summary>
