@@ -21,8 +21,8 @@ public static class PausePages
         KickType.leftRoundHigh => "左回旋踢",
         KickType.frontKickR => "右前踢",
         KickType.frontKickL => "左前踢",
-        KickType.downLeftHigh => "左下踢",
-        KickType.downRightHigh => "右下踢",
+        KickType.downLeftHigh => "左侧踢",
+        KickType.downRightHigh => "右侧踢",
         KickType.downKick => "下踢",
         _ => "",
     };
