@@ -124,13 +124,17 @@ public sealed class SightClearance : Component
     private bool Blocks(MeshRenderer r, Vec3 eye, Vec3 head, Vec3 hips, float scale)
     {
         Matrix4x4 world = r.MeshToWorld;
-        if (!Matrix4x4.Invert(world, out Matrix4x4 toLocal)) return false;
-        // The unit box's half-extents grown by a clearance measured in world units along each of its axes.
         Vec3 axisLengths = new(
             new Vec3(world.M11, world.M12, world.M13).Length(),
             new Vec3(world.M21, world.M22, world.M23).Length(),
             new Vec3(world.M31, world.M32, world.M33).Length());
         if (axisLengths.X < 1e-5f || axisLengths.Y < 1e-5f || axisLengths.Z < 1e-5f) return false;
+        // Most of the level is far from the view's few metres: a bounding-sphere check spares them the box test.
+        float reach = MathF.Max(Vec3.Distance(eye, head), Vec3.Distance(eye, hips)) + MathF.Max(cameraReach, lineClearance) * scale
+            + 0.5f * axisLengths.Length();
+        if (Vec3.DistanceSquared(world.Translation, eye) > reach * reach) return false;
+        if (!Matrix4x4.Invert(world, out Matrix4x4 toLocal)) return false;
+        // The unit box's half-extents grown by a clearance measured in world units along each of its axes.
         Vec3 near = new Vec3(0.5f) + new Vec3(cameraReach * scale) / axisLengths;
         Vec3 line = new Vec3(0.5f) + new Vec3(lineClearance * scale) / axisLengths;
         Vec3 e = Vec3.Transform(eye, toLocal);
