@@ -135,33 +135,16 @@ public static class GamePages
             () => config!.ToggleConfig());
         config = gear.SceneObject.AddComponent<ConfigButton>();
 
-        UIButton sound = Ui.IconButton(row, "Sound", Ui.TopLeft, new Vec2(55, -140), 64, SpriteShape.Speaker, new Rgba(0.25f, 0.6f, 0.9f),
-            () => { });
-        // The off icon is the speaker struck through.
-        SceneObject onIcon = sound.SceneObject.Transform.Find("Icon")!.SceneObject;
-        SceneObject offIcon = Ui.Image(sound.SceneObject, "Muted", Ui.Middle, Vec2.Zero, new Vec2(44, 44), Sprite.Of(SpriteShape.Cross),
-            new Rgba(1f, 0.35f, 0.3f)).SceneObject;
-        var soundButton = sound.SceneObject.AddComponent<SoundButton>();
-        soundButton.activeObject = onIcon;
-        soundButton.disableObject = offIcon;
-        sound.OnClick.AddListener(() => Live.ChangeSound());
-        sound.OnClick.AddListener(soundButton.ToggleButton);
-
-        UIImage vibFace = Ui.Image(row, "Vibration", Ui.TopLeft, new Vec2(55, -220), new Vec2(64, 64), Sprite.Of(SpriteShape.Circle),
-            new Rgba(0.55f, 0.4f, 0.85f), takesPresses: true);
-        Ui.Image(vibFace.SceneObject, "Icon", Ui.Middle, Vec2.Zero, new Vec2(38, 38), Sprite.Of(SpriteShape.Vibration), Ui.Cream);
-        UIImage vibOff = Ui.Image(vibFace.SceneObject, "Off", Ui.Middle, Vec2.Zero, new Vec2(44, 44), Sprite.Of(SpriteShape.Cross),
-            new Rgba(1f, 0.35f, 0.3f));
-        var toggle = vibFace.SceneObject.AddComponent<UIToggle>();
-        toggle.Graphic = vibOff;
-        toggle.OnValueChanged.AddListener(_ => Live.OnNoVibration());
+        UIButton sound = AudioControls.Sound(row, Ui.TopLeft, new Vec2(55, -140), 64, 44);
+        UIToggle toggle = AudioControls.Vibration(row, Ui.TopLeft, new Vec2(55, -220), 64, 38, 44);
+        SceneObject vibFace = toggle.SceneObject;
         gm.vibrationButton = toggle;
 
         sound.SceneObject.AddComponent<Configbtn>();
-        vibFace.SceneObject.AddComponent<Configbtn>();
+        vibFace.AddComponent<Configbtn>();
         sound.SceneObject.SetActive(false);
-        vibFace.SceneObject.SetActive(false);
-        config.buttons = [sound.SceneObject, vibFace.SceneObject];
+        vibFace.SetActive(false);
+        config.buttons = [sound.SceneObject, vibFace];
         return config;
     }
 

@@ -134,25 +134,11 @@ public static class PausePages
     /// <summary>The sound button and the vibration toggle side by side, each labelled, centred at height <paramref name="y"/>.</summary>
     private static (UIButton Sound, UIToggle Vibration) SoundAndVibration(SceneObject page, float y)
     {
-        UIButton sound = Ui.IconButton(page, "Sound", Ui.Middle, new Vec2(-80, y), 84, SpriteShape.Speaker, new Rgba(0.25f, 0.6f, 0.9f), () => { });
-        SceneObject onIcon = sound.SceneObject.Transform.Find("Icon")!.SceneObject;
-        SceneObject offIcon = Ui.Image(sound.SceneObject, "Muted", Ui.Middle, Vec2.Zero, new Vec2(58, 58), Sprite.Of(SpriteShape.Cross),
-            new Rgba(1f, 0.35f, 0.3f)).SceneObject;
-        var icons = sound.SceneObject.AddComponent<SoundButton>();
-        icons.activeObject = onIcon;
-        icons.disableObject = offIcon;
-        sound.OnClick.AddListener(() => Live.ChangeSound());
-        sound.OnClick.AddListener(icons.ToggleButton);
+        UIButton sound = AudioControls.Sound(page, Ui.Middle, new Vec2(-80, y), 84, 58);
         Ui.Text(page, "SoundLabel", Ui.Middle, new Vec2(-80, y - 70), new Vec2(140, 40), "声音", 28, Ui.Cream);
 
-        UIImage face = Ui.Image(page, "Vibration", Ui.Middle, new Vec2(80, y), new Vec2(84, 84), Sprite.Of(SpriteShape.Circle),
-            new Rgba(0.55f, 0.4f, 0.85f), takesPresses: true);
-        Ui.Image(face.SceneObject, "Icon", Ui.Middle, Vec2.Zero, new Vec2(50, 50), Sprite.Of(SpriteShape.Vibration), Ui.Cream);
-        UIImage off = Ui.Image(face.SceneObject, "Off", Ui.Middle, Vec2.Zero, new Vec2(58, 58), Sprite.Of(SpriteShape.Cross), new Rgba(1f, 0.35f, 0.3f));
-        var toggle = face.SceneObject.AddComponent<UIToggle>();
-        toggle.Graphic = off;
-        toggle.OnValueChanged.AddListener(_ => Live.OnNoVibration());
-        face.SceneObject.AddComponent<VibrationToggleView>().toggle = toggle;
+        UIToggle toggle = AudioControls.Vibration(page, Ui.Middle, new Vec2(80, y), 84, 50, 58);
+        toggle.SceneObject.AddComponent<VibrationToggleView>().toggle = toggle;
         Ui.Text(page, "VibrationLabel", Ui.Middle, new Vec2(80, y - 70), new Vec2(140, 40), "振动", 28, Ui.Cream);
         return (sound, toggle);
     }
