@@ -39,11 +39,7 @@ public sealed class ResultPageCover : Component
             }
             return;
         }
-        foreach (Canvas c in _hidden)
-        {
-            if (Exists(c)) c.Enabled = true;
-        }
-        _hidden.Clear();
+        ShowHidden();
     }
 
     protected override void OnDisable()
@@ -51,6 +47,11 @@ public sealed class ResultPageCover : Component
         if (!_covering) return;
         _covering = false;
         RenderSettings.Current.WorldLabelsHidden = false;
+        ShowHidden();
+    }
+
+    private void ShowHidden()
+    {
         foreach (Canvas c in _hidden)
         {
             if (Exists(c)) c.Enabled = true;
