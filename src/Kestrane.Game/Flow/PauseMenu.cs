@@ -20,14 +20,15 @@ public sealed class PauseMenu : Component
     {
         GameManager? gm = GameManager.Instance;
         if (gm == null) return;
-        bool playing = !gm.gameOver && gm.CurrentPage == PageState.Play;
+        PageState? page = gm.CurrentPage;
+        bool playing = !gm.gameOver && page == PageState.Play;
         if (IsPaused)
         {
             // The level ended some other way (a test key): nothing is left to resume.
             if (!playing) Resume();
             return;
         }
-        if (quitPrompt != null && quitPrompt.ActiveSelf && gm.CurrentPage != PageState.MainMenu) quitPrompt.SetActive(false);
+        if (quitPrompt != null && quitPrompt.ActiveSelf && page != PageState.MainMenu) quitPrompt.SetActive(false);
         if (!playing) return;
         if (GameInput.GetKeyDown(Key.Escape) || GameInput.GetPadButtonDown(PadButton.Start) || GameInput.WindowDeactivated) Pause();
     }
