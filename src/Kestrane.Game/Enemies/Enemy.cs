@@ -187,7 +187,8 @@ public sealed class Enemy : Component
     private void Walk()
     {
         Vec3 position = Transform.Position;
-        Vec3 toTarget = target!.Position - position;
+        Vec3 fighter = target!.Position;
+        Vec3 toTarget = fighter - position;
         Vec3 flat = new(toTarget.X, 0f, toTarget.Z);
         if (flat.LengthSquared() > 1e-10f) Transform.Rotation = Rotations.LookRotation(flat, Vec3.UnitY);
 
@@ -196,19 +197,20 @@ public sealed class Enemy : Component
             hittedTimer += Time.DeltaTime;
             if (hittedTimer <= 1f) return;
             hittedTimer = 0f;
-            slapped = Vec3.DistanceSquared(position, target.Position) < attackRadius;
+            slapped = Vec3.DistanceSquared(position, fighter) < attackRadius;
             return;
         }
 
-        float d2 = Vec3.DistanceSquared(position, target.Position);
+        float d2 = Vec3.DistanceSquared(position, fighter);
+        Vec3 facing = target.Forward;
         // Only from the front arc, where the kicks reach: an enemy at the fighter's side or back walks round first.
-        if (d2 >= attackRadius || !EnemySteering.InFrontArc(position, target.Position, target.Forward))
+        if (d2 >= attackRadius || !EnemySteering.InFrontArc(position, fighter, facing))
         {
             slapped = false;
             animator.SetBool(runHash, walkTowardsTarget);
             crowd ??= EnemyCrowd.Current;
-            Vec3 goal = EnemySteering.StandPoint(this, position, target.Position, target.Forward, crowd);
-            Vec3 next = position + EnemySteering.Step(this, position, goal, target.Position, crowd,
+            Vec3 goal = EnemySteering.StandPoint(this, position, fighter, facing, crowd);
+            Vec3 next = position + EnemySteering.Step(this, position, goal, fighter, crowd,
                 moveSpeed * Time.DeltaTime);
             Vec3 euler = Transform.LocalEulerAngles;
             Transform.LocalEulerAngles = new Vec3(0f, euler.Y, 0f);
