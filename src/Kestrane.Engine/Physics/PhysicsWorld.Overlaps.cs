@@ -64,10 +64,7 @@ public sealed partial class PhysicsWorld
             if (trigger && (InsideAlignedBox(c, other) || InsideAlignedBox(other, c)))
             {
                 // Plainly inside a trigger box (a part walking through a zone): no narrow-phase test needed.
-                if (_contacts.Mark(c, other, trigger: true, fromSolver: false))
-                {
-                    _contacts.Queue(new PhysicsEvent(PhysicsEventKind.TriggerEnter, c, other, default, default, default));
-                }
+                EnterTrigger(c, other);
                 continue;
             }
             TestPair(c, other, trigger);
@@ -116,12 +113,12 @@ public sealed partial class PhysicsWorld
             swept = true;
             point = (pointA + pointB) * 0.5f + (dA + dB) * (0.5f * lambda);
         }
-        if (!_contacts.Mark(a, b, trigger, fromSolver: false)) return;
         if (trigger)
         {
-            _contacts.Queue(new PhysicsEvent(PhysicsEventKind.TriggerEnter, a, b, default, default, default));
+            EnterTrigger(a, b);
             return;
         }
+        if (!_contacts.Mark(a, b, trigger: false, fromSolver: false)) return;
         if (!swept)
         {
             NarrowPhase.MprEpa(sa, sb, qa, qb, pa, pb, out JVector pointA, out JVector pointB, out normal, out _,
@@ -130,5 +127,14 @@ public sealed partial class PhysicsWorld
         }
         Vec3 relative = ja.Velocity.ToVec3() - jb.Velocity.ToVec3();
         _contacts.Queue(new PhysicsEvent(PhysicsEventKind.CollisionBegin, a, b, point.ToVec3(), normal.ToVec3(), relative));
+    }
+
+    /// <summary>Marks a trigger pair as touching, with an enter event when it was not before.</summary>
+    private void EnterTrigger(Collider a, Collider b)
+    {
+        if (_contacts.Mark(a, b, trigger: true, fromSolver: false))
+        {
+            _contacts.Queue(new PhysicsEvent(PhysicsEventKind.TriggerEnter, a, b, default, default, default));
+        }
     }
 }
