@@ -87,16 +87,19 @@ public sealed class InputState
     /// <summary>An analogue stick (gamepad) added to the Horizontal and Vertical axes, each −1..1; a value that is not finite reads as 0.</summary>
     public void SetStick(float x, float y)
     {
-        _stickX = float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) : 0f;
-        _stickY = float.IsFinite(y) ? Math.Clamp(y, -1f, 1f) : 0f;
+        _stickX = Axis(x);
+        _stickY = Axis(y);
     }
 
     private static bool Finite(Vec2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
+    /// <summary>A stick axis as the game reads it: −1..1, and 0 for a value that is not finite.</summary>
+    private static float Axis(float v) => float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
+
     /// <summary>The second analogue stick (gamepad), each −1..1; the game reads it as flicks, not as an axis.</summary>
     public void SetRightStick(float x, float y)
     {
-        RightStick = new Vec2(float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) : 0f, float.IsFinite(y) ? Math.Clamp(y, -1f, 1f) : 0f);
+        RightStick = new Vec2(Axis(x), Axis(y));
     }
 
     public void SetPadButton(PadButton button, bool down) => _pad[(int)button] = down;
