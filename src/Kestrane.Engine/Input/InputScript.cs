@@ -180,9 +180,7 @@ public sealed class InputScript
                 {
                     Args(t, 2, "NAME down|up");
                     Key key = ParseKey(t[2]);
-                    bool down = t[3].Equals("down", StringComparison.OrdinalIgnoreCase);
-                    if (!down && !t[3].Equals("up", StringComparison.OrdinalIgnoreCase)) throw new FormatException($"key takes down or up, not '{Echo(t[3])}'");
-                    Add(f, down ? Op.KeyDown : Op.KeyUp, 0, 0, key);
+                    Add(f, DownOrUp(t[3], "key") ? Op.KeyDown : Op.KeyUp, 0, 0, key);
                     break;
                 }
             case "press":
