@@ -129,8 +129,6 @@ public sealed class DataStore
     /// <summary>No write reaches this file for the rest of the run (a file that must not be overwritten).</summary>
     public void Freeze(string fileName) => _frozen.Add(fileName);
 
-    public bool IsFrozen(string fileName) => _frozen.Contains(fileName);
-
     /// <summary>Says "progress not saved" on stderr, once per run, and raises the window's notice.</summary>
     public void SayProgressNotSaved(string reason)
     {
@@ -143,7 +141,7 @@ public sealed class DataStore
     /// Says why a write failed: once in all when the directory itself cannot take files (the player's progress is lost
     /// with it), else once per file.
     /// </summary>
-    public void ReportWriteFailure(string fileName, Exception e, bool progress)
+    private void ReportWriteFailure(string fileName, Exception e, bool progress)
     {
         if (_directoryReported) return;
         string? problem = DirectoryProblem();
