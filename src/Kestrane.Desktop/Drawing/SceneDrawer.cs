@@ -234,7 +234,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    /// <summary>Soft blobs on the ground under shadow casters, all in one batch of quads.</summary>
     /// <summary>Radius of a sphere round a unit mesh (<paramref name="height"/> tall) placed by <paramref name="world"/>.</summary>
     private static float Radius(in Matrix4x4 world, float height)
     {
@@ -244,6 +243,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return 0.5f * MathF.Sqrt(x + y + z);
     }
 
+    /// <summary>Soft blobs on the ground under shadow casters, all in one batch of quads.</summary>
     private void DrawShadows(RenderList<MeshRenderer> list, LayerSet mask, RenderSettings settings)
     {
         Rlgl.DisableDepthMask();
