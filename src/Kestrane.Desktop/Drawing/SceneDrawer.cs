@@ -181,13 +181,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < n; i++)
         {
             if (_sorted[i].SharedMaterial.Color.A < OpaqueAlpha) _seeThrough[seeThrough++] = i;
-            else DrawMesh(_sorted[i], eye, view);
+            else DrawMesh(_sorted[i], _keys[i], view);
         }
         DrawCalls += _instanced.Flush();
         if (seeThrough > 0)
         {
             Rlgl.DisableDepthMask();
-            for (int k = seeThrough - 1; k >= 0; k--) DrawMesh(_sorted[_seeThrough[k]], eye, view);
+            for (int k = seeThrough - 1; k >= 0; k--)
+            {
+                int at = _seeThrough[k];
+                DrawMesh(_sorted[at], _keys[at], view);
+            }
             DrawCalls += _instanced.Flush();
             Rlgl.EnableDepthMask();
         }
@@ -195,7 +199,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Array.Clear(_sorted, 0, n);
     }
 
-    private void DrawMesh(MeshRenderer r, Vec3 eye, ViewVolume view)
+    /// <param name="distanceSquared">squared distance from the camera to the renderer, its sort key</param>
+    private void DrawMesh(MeshRenderer r, float distanceSquared, ViewVolume view)
     {
         Material m = r.SharedMaterial;
         Mesh mesh;
@@ -222,7 +227,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (_lit.Valid)
         {
             Vector4 color = Vector4.Clamp(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), Vector4.Zero, Vector4.One);
-            bool outline = HullChoice.Wants(m.Outline, radius, Vec3.DistanceSquared(r.Transform.Position, eye));
+            bool outline = HullChoice.Wants(m.Outline, radius, distanceSquared);
             var look = new Vector4(outline ? 1f : 0f, (float)m.Pattern, m.PatternScale, 0f);
             _instanced.Add(mesh, world * Rl.Mirror, color, new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f), look, _meshes.HullCentre(r.Shape));
         }
