@@ -1,5 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Rendering;
+using Kestrane.Game.Content.LevelPieces;
 
 namespace Kestrane.Game.Content.Scenery;
 
@@ -42,13 +43,9 @@ public sealed class SceneryKit
 
     public MeshRenderer Shape(string name, MeshShape shape, Vec3 position, Vec3 size, Material material, Transform? parent = null, float yaw = 0f)
     {
-        var o = new SceneObject(name, parent ?? Root);
-        o.Transform.LocalPosition = position;
-        if (yaw != 0f) o.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
-        MeshRenderer r = o.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.SharedMaterial = material;
+        // Scenery is drawing only and casts no shadow.
+        MeshRenderer r = PieceParts.Shape(parent ?? Root, name, shape, position, size, material, shadow: false);
+        if (yaw != 0f) r.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
         return r;
     }
 
