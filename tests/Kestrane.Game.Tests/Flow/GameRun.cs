@@ -13,15 +13,18 @@ internal sealed class GameRun
     public GameRun(string? dataDirectory = null, bool tutorialPlayed = true, GameOptions? options = null)
     {
         DataDirectory = dataDirectory ?? TempDirectory.New();
-        if (dataDirectory == null && tutorialPlayed)
-        {
-            Directory.CreateDirectory(DataDirectory);
-            File.WriteAllBytes(Path.Combine(DataDirectory, SaveSystem.FileName),
-                PlayerDataFormat.Encode(new PlayerData { level = 1, tutorialPlayed = true, vibration = true }));
-        }
+        if (dataDirectory == null && tutorialPlayed) WriteTutorialDoneSave(DataDirectory);
         Host = GameTestHost.Create(new HostOptions { DataDirectory = DataDirectory, InputSource = Input });
         GameSetup.Launch(Host, options ?? new GameOptions());
         Host.RunFrames(20);
+    }
+
+    /// <summary>Writes a save at level 1 with the tutorial behind it into <paramref name="directory"/>.</summary>
+    public static void WriteTutorialDoneSave(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        File.WriteAllBytes(Path.Combine(directory, SaveSystem.FileName),
+            PlayerDataFormat.Encode(new PlayerData { level = 1, tutorialPlayed = true, vibration = true }));
     }
 
     public LiveInput Input { get; } = new();

@@ -1,7 +1,6 @@
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
 using Kestrane.Game.Content.Scenes;
-using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Tests.Flow;
 
@@ -34,9 +33,7 @@ public sealed class ReplayTests
     private static GameHost Host(IInputSource? input, IFrameClock clock)
     {
         string dir = TempDirectory.New();
-        Directory.CreateDirectory(dir);
-        File.WriteAllBytes(Path.Combine(dir, SaveSystem.FileName),
-            PlayerDataFormat.Encode(new PlayerData { level = 1, tutorialPlayed = true, vibration = true }));
+        GameRun.WriteTutorialDoneSave(dir);
         GameHost host = GameTestHost.Create(new HostOptions { DataDirectory = dir, InputSource = input, Clock = clock });
         GameSetup.Launch(host);
         return host;
