@@ -21,7 +21,7 @@ public sealed class SoftwareMixer : IAudioBackend
 
     private readonly VoiceTable<Voice> _voices = new();
     private readonly List<float> _output = new();
-    private float[] _block = new float[4096];
+    private readonly float[] _block = new float[4096];
     private double _owedFrames;
 
     public SoftwareMixer(int sampleRate = 44100, SoftLimiter? limiter = null)
