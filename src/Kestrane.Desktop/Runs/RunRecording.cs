@@ -23,8 +23,7 @@ internal sealed class RunRecording
         Recorder = new InputRecorder(inner, host.Clock);
         Seed = seed;
         DataDirectory = host.Data.Directory;
-        string dataDirectory = DataDirectory;
-        string save = Path.Combine(dataDirectory, SaveSystem.FileName);
+        string save = Path.Combine(DataDirectory, SaveSystem.FileName);
         try
         {
             _startingSave = File.Exists(save) ? File.ReadAllBytes(save) : null;
