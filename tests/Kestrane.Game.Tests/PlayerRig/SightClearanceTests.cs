@@ -11,6 +11,19 @@ namespace Kestrane.Game.Tests.PlayerRig;
 /// <summary>The following camera keeps the fighter in sight while it walks through a gate's pane and on under its beam.</summary>
 public sealed class SightClearanceTests
 {
+    /// <summary>Segments against the box of half-extents (1, 0.5, 2) about the origin.</summary>
+    [Theory]
+    [InlineData(-3f, 0f, 0f, 3f, 0f, 0f, true)] // straight through along x
+    [InlineData(0f, -3f, 1.5f, 0f, 3f, 1.5f, true)] // through along y, off centre in z
+    [InlineData(-3f, 0.6f, 0f, 3f, 0.6f, 0f, false)] // parallel to x, just above the top
+    [InlineData(-3f, 0f, 0f, -1.1f, 0f, 0f, false)] // stops short of the box
+    [InlineData(0.2f, 0.1f, 0.3f, 5f, 5f, 5f, true)] // starts inside
+    [InlineData(-3f, 0f, 0f, 0f, 3f, 0f, false)] // diagonal that passes outside a corner
+    [InlineData(-3f, 2f, -4f, 3f, -2f, 4f, true)] // diagonal through the centre
+    public void A_Segment_Hits_The_Box_Only_Where_It_Crosses_All_Three_Slabs_At_Once(
+        float ax, float ay, float az, float bx, float by, float bz, bool hits) =>
+        Assert.Equal(hits, SightClearance.SegmentHitsBox(new Vec3(ax, ay, az), new Vec3(bx, by, bz), new Vec3(1f, 0.5f, 2f)));
+
     [Fact]
     public void Walking_Through_A_Gate_Keeps_The_Fighters_Head_In_View_With_No_Level_Piece_Drawn_Over_It()
     {
