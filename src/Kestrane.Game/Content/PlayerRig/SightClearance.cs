@@ -163,9 +163,7 @@ public sealed class SightClearance : Component
         Vec3 d = b - a;
         for (int axis = 0; axis < 3; axis++)
         {
-            float start = axis == 0 ? a.X : axis == 1 ? a.Y : a.Z;
-            float dir = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            float h = axis == 0 ? half.X : axis == 1 ? half.Y : half.Z;
+            float start = a[axis], dir = d[axis], h = half[axis];
             if (MathF.Abs(dir) < 1e-7f)
             {
                 if (MathF.Abs(start) > h) return false;
