@@ -51,6 +51,7 @@ public sealed class SightClearance : Component
         Vec3 eye = cam.Transform.Position, forward = cam.Transform.Forward;
         Vec3 feet = target.Position;
         Vec3 head = feet + new Vec3(0f, headHeight, 0f), hips = feet + new Vec3(0f, hipHeight, 0f);
+        float sight = MathF.Max(Vec3.Distance(eye, head), Vec3.Distance(eye, hips));
 
         for (int i = _hidden.Count - 1; i >= 0; i--)
         {
@@ -60,7 +61,7 @@ public sealed class SightClearance : Component
                 _hidden.RemoveAt(i);
                 continue;
             }
-            if (!Blocks(r, eye, head, hips, showMargin)) Show(i);
+            if (!Blocks(r, eye, head, hips, sight, showMargin)) Show(i);
         }
         for (int i = _hiddenTexts.Count - 1; i >= 0; i--)
         {
@@ -81,7 +82,7 @@ public sealed class SightClearance : Component
         for (int i = meshes.Count - 1; i >= 0; i--)
         {
             MeshRenderer r = meshes[i];
-            if (r == null || !pieces.Contains(r.SceneObject.Layer) || !Blocks(r, eye, head, hips, 1f) || IsCharacter(r.Transform)) continue;
+            if (r == null || !pieces.Contains(r.SceneObject.Layer) || !Blocks(r, eye, head, hips, sight, 1f) || IsCharacter(r.Transform)) continue;
             // Hiding takes it out of the list being walked, which is why the walk runs backwards.
             r.Enabled = false;
             _hidden.Add(r);
@@ -120,8 +121,11 @@ public sealed class SightClearance : Component
         _hiddenTexts.Clear();
     }
 
-    /// <summary>The piece's box comes within the clearances (times <paramref name="scale"/>) of the camera or a sight line.</summary>
-    private bool Blocks(MeshRenderer r, Vec3 eye, Vec3 head, Vec3 hips, float scale)
+    /// <summary>
+    /// The piece's box comes within the clearances (times <paramref name="scale"/>) of the camera or a sight line;
+    /// <paramref name="sight"/> is the longer sight line's length.
+    /// </summary>
+    private bool Blocks(MeshRenderer r, Vec3 eye, Vec3 head, Vec3 hips, float sight, float scale)
     {
         Matrix4x4 world = r.MeshToWorld;
         Vec3 axisLengths = new(
@@ -130,7 +134,7 @@ public sealed class SightClearance : Component
             new Vec3(world.M31, world.M32, world.M33).Length());
         if (axisLengths.X < 1e-5f || axisLengths.Y < 1e-5f || axisLengths.Z < 1e-5f) return false;
         // Most of the level is far from the view's few metres: a bounding-sphere check spares them the box test.
-        float reach = MathF.Max(Vec3.Distance(eye, head), Vec3.Distance(eye, hips)) + MathF.Max(cameraReach, lineClearance) * scale
+        float reach = sight + MathF.Max(cameraReach, lineClearance) * scale
             + 0.5f * axisLengths.Length();
         if (Vec3.DistanceSquared(world.Translation, eye) > reach * reach) return false;
         if (!Matrix4x4.Invert(world, out Matrix4x4 toLocal)) return false;
