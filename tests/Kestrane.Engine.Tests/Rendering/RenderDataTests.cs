@@ -80,20 +80,23 @@ public sealed class RenderDataTests
         RenderRegistry reg = RenderRegistry.Of(host);
         var still = new SceneObject("still").AddComponent<MeshRenderer>();
         MeshRenderer popup = new SceneObject("popup").AddComponent<MeshRenderer>();
-        for (int i = 0; i < 100; i++)
-        {
-            popup.Enabled = false;
-            popup.Enabled = true;
-        }
+        // The warm-up runs the very loop that is measured, so its compilation (and any switch to optimised code
+        // part-way through the loop) is over before the count starts.
+        Toggle(popup, 10_000);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++)
-        {
-            popup.Enabled = false;
-            popup.Enabled = true;
-        }
+        Toggle(popup, 10_000);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(2, reg.Meshes.Count);
         Assert.Same(still, reg.Meshes[0]);
+    }
+
+    private static void Toggle(MeshRenderer renderer, int times)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            renderer.Enabled = false;
+            renderer.Enabled = true;
+        }
     }
 
     [Fact]
