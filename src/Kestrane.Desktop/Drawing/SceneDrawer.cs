@@ -334,7 +334,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// </summary>
     private static float HudBandFade(Text3D t, Camera cam, float height, float py)
     {
-        float k = MathF.Min(cam.PixelWidth / 540f, cam.PixelHeight / 960f);
+        float k = KeptInView.FitScale(cam.PixelWidth, cam.PixelHeight);
         float clear = HudRowsBottom * k, gone = HudRowsFaded * k;
         Vec3 up = t.FaceCamera
             ? cam.Transform.Up * (height * Vec3.TransformNormal(Vec3.UnitY, t.Transform.LocalToWorld).Length())
