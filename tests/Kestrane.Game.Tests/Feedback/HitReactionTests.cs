@@ -5,6 +5,7 @@ using Kestrane.Game.Content.Enemies;
 using Kestrane.Game.Content.Feedback;
 using Kestrane.Game.Enemies;
 using Kestrane.Game.Feedback;
+using Kestrane.Game.Kicks;
 
 namespace Kestrane.Game.Tests.Feedback;
 
@@ -82,5 +83,40 @@ public class HitReactionTests
         // Long enough for any slow motion the kill started to run out.
         _h.Frames(120);
         Assert.All(body, r => Assert.Equal(0f, Glow(r)));
+    }
+
+    private Vec3[] RingPositions() =>
+        _fx.SceneObject.GetComponentsInChildren<ParticleEmitter>()
+            .Where(e => e.SceneObject.Name.StartsWith("ImpactRing", StringComparison.Ordinal))
+            .Select(e => e.Transform.Position).ToArray();
+
+    /// <summary>Hits the part and gives where the ring that fired stands.</summary>
+    private Vec3 RingOfHit(EnemyCollision part)
+    {
+        Vec3[] before = RingPositions();
+        part.GotHit();
+        _h.Frames(1);
+        Vec3[] after = RingPositions();
+        return Assert.Single(after.Where((p, i) => p != before[i]));
+    }
+
+    [Fact]
+    public void A_Hit_Before_The_Fighter_Arrives_Still_Lets_Later_Hits_Ring_Between_The_Part_And_The_Foot()
+    {
+        EnemyCollision chest = Part(Bones.Chest);
+        Vec3 first = RingOfHit(chest);
+        Assert.True(MathF.Abs(first.X - chest.Transform.Position.X) < 0.1f, "no fighter yet: the ring stands at the part");
+        _h.Frames(40);
+
+        EnemyCollision shin = Part(Bones.ShinL);
+        using (_h.Host.BuildBatch())
+        {
+            var fighter = new SceneObject("Fighter");
+            var foot = new SceneObject("foot", fighter.Transform) { Tag = "Foot" };
+            foot.Transform.Position = shin.Transform.Position + new Vec3(0.6f, 0f, 0f);
+            fighter.AddComponent<AnimationKicks>().character = fighter.Transform;
+        }
+        Vec3 second = RingOfHit(shin);
+        Assert.True(second.X - shin.Transform.Position.X > 0.2f, $"the ring stands between the shin and the foot, not at {second}");
     }
 }

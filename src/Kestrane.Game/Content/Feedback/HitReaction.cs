@@ -107,12 +107,14 @@ public sealed class HitReaction : Component
     /// <summary>Where the kick met the part: between it and the foot that is within reach, or the part itself.</summary>
     private Vec3 ContactPoint(Vec3 part)
     {
-        if (_feet == null)
+        // Found once per fighter: a hit before the fighter is in the scene must not leave the list empty for good.
+        Transform? fighter = AnimationKicks.Instance?.character;
+        if (fighter != _feetOf)
         {
             var feet = new List<Transform>();
-            Transform? fighter = AnimationKicks.Instance?.character;
             if (fighter != null) CollectFeet(fighter, feet);
             _feet = feet.ToArray();
+            _feetOf = fighter;
         }
         Vec3 best = part;
         float bestD = 1.0f;
@@ -176,6 +178,7 @@ public sealed class HitReaction : Component
 
     private bool _bodyFlashShown;
     [NotCopied] private bool[] _partShown = [];
-    [NotCopied] private Transform[]? _feet;
+    [NotCopied] private Transform[] _feet = [];
+    [NotCopied] private Transform? _feetOf;
     [NotCopied] private readonly Random _spin = new(29);
 }
