@@ -68,7 +68,7 @@ public sealed class ScoreCounter : Component
     public void AddScore(int m)
     {
         if (GameOver) return;
-        score += m;
+        score = Saturating.Add(score, m);
         ShowScore();
     }
 
@@ -76,12 +76,12 @@ public sealed class ScoreCounter : Component
     public void ExtraScore(int m, bool showTxt)
     {
         if (GameOver) return;
-        nearMissMulti += 1;
-        int bonus = m * nearMissMulti;
+        nearMissMulti = Saturating.Add(nearMissMulti, 1);
+        int bonus = Saturating.Multiply(m, nearMissMulti);
         UIText? bonusText = extraScore[0].GetComponent<UIText>() ?? extraScore[0].GetComponentInChildren<UIText>(true);
         if (bonusText != null) bonusText.Text = PopupTexts.WithPlus(bonus);
         extraScore[0].SetActive(true);
-        score += bonus;
+        score = Saturating.Add(score, bonus);
         ShowScore();
     }
 

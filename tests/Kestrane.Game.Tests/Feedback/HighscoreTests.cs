@@ -29,4 +29,21 @@ public sealed class HighscoreTests
         Assert.Equal(12, gm.player.highscore);
         Assert.Equal(12, SaveSystem.LoadPlayer()!.highscore);
     }
+
+    [Fact]
+    public void A_Score_At_The_Top_Of_The_Range_Stays_There_And_Still_Beats_The_Highscore()
+    {
+        GameHost host = LevelPlayTests.LaunchFirstRegularLevel(null);
+        GameManager gm = GameManager.Instance!;
+        ScoreCounter counter = SceneObject.FindComponent<ScoreCounter>()!;
+        host.RunFrames(40);
+        counter.score = int.MaxValue - 5;
+        counter.AddScore(12);
+        Assert.Equal(int.MaxValue, counter.score);
+        counter.nearMissMulti = int.MaxValue / 2;
+        counter.ExtraScore(10, true);
+        Assert.Equal(int.MaxValue, counter.score);
+        gm.LevelFinish(false);
+        Assert.Equal(int.MaxValue, gm.player.highscore);
+    }
 }
