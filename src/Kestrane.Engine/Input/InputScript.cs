@@ -96,9 +96,8 @@ public sealed class InputScript
     {
         string source = $"input script '{path}'";
         byte[] bytes = ReadCapped(path, source);
-        int bad = BinaryOffset(bytes);
-        if (bad >= 0) throw new FormatException($"{source} is not a text file (byte {bad} is not text); nothing was played");
-        string text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes);
+        if (!TryDecode(bytes, out string text, out int bad))
+            throw new FormatException($"{source} is not a text file (byte {bad} is not text); nothing was played");
         return Parse(text, source);
     }
 
@@ -124,23 +123,32 @@ public sealed class InputScript
         }
     }
 
-    /// <summary>The offset of the first byte that no text script holds (a control byte or broken UTF-8), or −1.</summary>
-    private static int BinaryOffset(byte[] bytes)
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>The file's text, decoded once; false with the offset of the first byte no text script holds (a control byte or broken UTF-8).</summary>
+    private static bool TryDecode(byte[] bytes, out string text, out int bad)
     {
+        text = string.Empty;
         for (int i = 0; i < bytes.Length; i++)
         {
             byte b = bytes[i];
-            if ((b < 0x20 && b is not ((byte)'\t' or (byte)'\n' or (byte)'\r')) || b == 0x7F) return i;
+            if ((b < 0x20 && b is not ((byte)'\t' or (byte)'\n' or (byte)'\r')) || b == 0x7F)
+            {
+                bad = i;
+                return false;
+            }
         }
         try
         {
-            new UTF8Encoding(false, throwOnInvalidBytes: true).GetCharCount(bytes);
+            text = StrictUtf8.GetString(bytes);
         }
         catch (DecoderFallbackException e)
         {
-            return Math.Max(0, e.Index);
+            bad = Math.Max(0, e.Index);
+            return false;
         }
-        return -1;
+        bad = -1;
+        return true;
     }
 
     private void ParseLine(string[] t)
