@@ -1,3 +1,4 @@
+using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 
 namespace Kestrane.Engine.Animation;
@@ -8,7 +9,8 @@ namespace Kestrane.Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem : EngineSystem
 {
-    private readonly List<Animator> _animators = new();
+    /// <summary>Animators in the order they were enabled; one leaving leaves a hole, closed before the next walk.</summary>
+    private readonly ComponentList _animators = new(static c => ref ((Animator)c).SystemSlot);
     private readonly List<LegIK> _solvers = new();
 
     /// <summary>The host's animation system, added on first use.</summary>
@@ -21,12 +23,9 @@ public sealed class AnimationSystem : EngineSystem
         return s;
     }
 
-    public int AnimatorCount => _animators.Count;
+    public int AnimatorCount => _animators.LiveCount;
 
-    internal void Register(Animator a)
-    {
-        if (!_animators.Contains(a)) _animators.Add(a);
-    }
+    internal void Register(Animator a) => _animators.Add(a);
 
     internal void Unregister(Animator a) => _animators.Remove(a);
 
@@ -39,12 +38,11 @@ public sealed class AnimationSystem : EngineSystem
 
     protected internal override void AfterUpdate(float deltaSeconds)
     {
-        // Index loop: a clip event may disable an animator (and so remove it) while we walk the list.
+        // A clip event may disable an animator while we walk the list: it leaves a hole that is skipped.
+        _animators.Compact();
         for (int i = 0; i < _animators.Count; i++)
         {
-            Animator a = _animators[i];
-            a.Evaluate(deltaSeconds);
-            if (i < _animators.Count && _animators[i] != a) i--;
+            if (_animators[i] is Animator a) a.Evaluate(deltaSeconds);
         }
     }
 

@@ -16,6 +16,7 @@ public sealed class Animator : Component
     /// <summary>Playback speed multiplier of every state.</summary>
     public float Speed = 1f;
 
+    [NotCopied] internal int SystemSlot = -1;
     [NotCopied] private AnimatorController? _bound;
     [NotCopied] private float[] _values = Array.Empty<float>();
     [NotCopied] private Transform?[] _bones = Array.Empty<Transform?>();

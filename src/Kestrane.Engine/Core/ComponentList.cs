@@ -14,7 +14,11 @@ internal sealed class ComponentList
 
     public ComponentList(SlotOf slot) => _slot = slot;
 
+    /// <summary>Slots in use, holes included until the next <see cref="Compact"/>.</summary>
     public int Count { get; private set; }
+
+    /// <summary>Components in the list, holes left out.</summary>
+    public int LiveCount => Count - _holes;
 
     public Component? this[int index] => _items[index];
 

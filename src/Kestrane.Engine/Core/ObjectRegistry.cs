@@ -4,21 +4,22 @@ namespace Kestrane.Engine.Core;
 internal sealed class ObjectRegistry
 {
     private readonly List<SceneObject?> _objects = new(1024);
-    private readonly Dictionary<SceneObject, int> _index = new(ReferenceEqualityComparer.Instance);
     private int _holes;
 
-    public int LiveCount => _index.Count;
+    public int LiveCount => _objects.Count - _holes;
 
     public void Register(SceneObject o)
     {
-        _index[o] = _objects.Count;
+        o.RegistrySlot = _objects.Count;
         _objects.Add(o);
     }
 
     public void Unregister(SceneObject o)
     {
-        if (!_index.Remove(o, out int i)) return;
+        int i = o.RegistrySlot;
+        if (i < 0) return;
         _objects[i] = null;
+        o.RegistrySlot = -1;
         _holes++;
     }
 
@@ -30,7 +31,7 @@ internal sealed class ObjectRegistry
         {
             SceneObject? o = _objects[r];
             if (o == null) continue;
-            _index[o] = w;
+            o.RegistrySlot = w;
             _objects[w++] = o;
         }
         _objects.RemoveRange(w, _objects.Count - w);

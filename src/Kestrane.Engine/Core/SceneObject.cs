@@ -47,6 +47,9 @@ public sealed class SceneObject
 
     internal GameHost Host { get; }
 
+    /// <summary>Where the host's registry keeps this object, −1 once it left.</summary>
+    internal int RegistrySlot = -1;
+
     public string Name { get; set; }
 
     public string Tag { get; set; } = "Untagged";

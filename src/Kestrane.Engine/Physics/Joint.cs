@@ -17,6 +17,7 @@ public abstract class Joint : Component
     public Vec3 Anchor;
 
     [NotCopied] internal PhysicsWorld? World;
+    [NotCopied] internal int WorldSlot = -1;
     [NotCopied] private JBody? _builtSelf;
     [NotCopied] private JBody? _builtOther;
 

@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
         Flush();
         _contacts.Step++;
         PushPoses(dt);
-        for (int i = 0; i < _joints.Count; i++) _joints[i].BeforeStep();
+        for (int i = 0; i < _joints.Count; i++) ((Joint)_joints[i]!).BeforeStep();
         long t1 = Stopwatch.GetTimestamp();
         Jitter.Step(dt, false);
         if (_heldApart.Count > 0) ReleaseSeparatedGroups();

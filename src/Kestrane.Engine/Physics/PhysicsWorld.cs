@@ -19,7 +19,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private readonly List<Collider> _colliders = new(256);
     private readonly List<Collider> _homeless = new(64);
     private readonly List<Collider> _scratchColliders = new(32);
-    private readonly List<Joint> _joints = new(64);
+    /// <summary>Joints in the order they joined: a level's teardown leaves holes, closed before the next walk.</summary>
+    private readonly ComponentList _joints = new(static c => ref ((Joint)c).WorldSlot);
     private readonly ContactPairs _contacts = new();
     private readonly uint[] _layerMasks = new uint[32];
     private bool _writeOrderDirty;
@@ -49,7 +50,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         w.WriteNumber("bodies", _bodies.Count);
         w.WriteNumber("awake", AwakeBodyCount);
         w.WriteNumber("colliders", _colliders.Count);
-        w.WriteNumber("joints", _joints.Count);
+        w.WriteNumber("joints", _joints.LiveCount);
         w.WriteNumber("touchingPairs", _contacts.Count);
         w.WriteString("poses", PoseChecksum().ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
         w.WriteEndObject();
@@ -130,7 +131,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         }
     }
     public int ColliderCount => _colliders.Count;
-    public int JointCount => _joints.Count;
+    public int JointCount => _joints.LiveCount;
 
     /// <summary>Collider pairs currently touching or overlapping.</summary>
     public int TouchingPairCount => _contacts.Count;
@@ -308,7 +309,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             if (c.World == this && c.Shape == null && c.IsActiveAndEnabled) Attach(c);
         }
         _homeless.Clear();
-        for (int i = 0; i < _joints.Count; i++) _joints[i].EnsureBuilt(this);
+        _joints.Compact();
+        for (int i = 0; i < _joints.Count; i++) ((Joint)_joints[i]!).EnsureBuilt(this);
     }
 
     private void Attach(Collider c)
@@ -420,7 +422,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     /// <summary>Removes everything: bodies, constraints, contact state. The world stays usable.</summary>
     public void Clear()
     {
-        for (int i = _joints.Count - 1; i >= 0; i--) RemoveJoint(_joints[i]);
+        _joints.Compact();
+        for (int i = _joints.Count - 1; i >= 0; i--) RemoveJoint((Joint)_joints[i]!);
+        _joints.Compact();
         for (int i = _colliders.Count - 1; i >= 0; i--) RemoveCollider(_colliders[i]);
         for (int i = _bodies.Count - 1; i >= 0; i--)
         {

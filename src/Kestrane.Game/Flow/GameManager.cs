@@ -292,6 +292,12 @@ public sealed partial class GameManager : Component
     private static void Raise(GameDelegate? handlers, LevelEvent which)
     {
         GameStatics.Current.RaisedCounts[(int)which]++;
-        handlers?.Invoke();
+        if (handlers == null) return;
+        // A handler of something destroyed by an earlier one (the old level, by the catalogue) is not called.
+        foreach (GameDelegate handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            if (handler.Target is Component { IsAlive: false }) continue;
+            handler();
+        }
     }
 }

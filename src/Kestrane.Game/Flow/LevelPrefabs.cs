@@ -71,7 +71,9 @@ public sealed class LevelPrefabs : Component
 
         RenderSettings render = RenderSettings.Current;
         if (record.skybox != null) render.Skybox = record.skybox;
-        if (SceneObject.Exists(currentLevel)) SceneObject.Destroy(currentLevel);
+        // The old level goes at once, before the new one is built: left to the end of the frame, it would stand in
+        // the new one's first physics step and be tested against every new collider.
+        if (SceneObject.Exists(currentLevel)) SceneObject.DestroyNow(currentLevel);
         currentLevel = null;
         if (record.levelPrefab == null && record.buildTemplate != null)
         {
