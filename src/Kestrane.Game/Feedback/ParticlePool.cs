@@ -35,9 +35,9 @@ public sealed class ParticlePool : Component
             return;
         }
         Instance = this;
-        hitImpactPool = Fill(hitImpact);
-        obstaPool = Fill(obstaParticle);
-        coinPool = Fill(coinSparkle);
+        hitImpactPool = Fill(hitImpact, poolSize, Transform);
+        obstaPool = Fill(obstaParticle, poolSize, Transform);
+        coinPool = Fill(coinSparkle, poolSize, Transform);
     }
 
     protected override void OnDestroy()
@@ -46,12 +46,13 @@ public sealed class ParticlePool : Component
         Instance = null;
     }
 
-    private Queue<ParticleEmitter> Fill(ParticleEmitter? template)
+    /// <summary><paramref name="count"/> copies of the template under <paramref name="parent"/>, none without a template.</summary>
+    internal static Queue<ParticleEmitter> Fill(ParticleEmitter? template, int count, Transform parent)
     {
-        var q = new Queue<ParticleEmitter>(poolSize);
+        var q = new Queue<ParticleEmitter>(count);
         if (template == null) return q;
         // Copies stay active: an emitter is idle until it is played.
-        for (int i = 0; i < poolSize; i++) q.Enqueue(SceneObject.CopyOf(template, Transform));
+        for (int i = 0; i < count; i++) q.Enqueue(SceneObject.CopyOf(template, parent));
         return q;
     }
 
@@ -76,7 +77,8 @@ public sealed class ParticlePool : Component
 
     public void CollectStack(Vec3 pos) { }
 
-    private static void Fire(Queue<ParticleEmitter> queue, Vec3 pos)
+    /// <summary>Plays the longest-idle emitter of the pool at a world position.</summary>
+    internal static void Fire(Queue<ParticleEmitter> queue, Vec3 pos)
     {
         if (queue.Count == 0) return;
         ParticleEmitter e = queue.Dequeue();

@@ -36,23 +36,15 @@ public sealed class ImpactEffects : Component
             return;
         }
         Instance = this;
-        _rings = Fill(ring);
-        _flashes = Fill(flash);
-        _kills = Fill(killBurst);
-        _sparks = Fill(sparks);
+        _rings = ParticlePool.Fill(ring, poolSize, Transform);
+        _flashes = ParticlePool.Fill(flash, poolSize, Transform);
+        _kills = ParticlePool.Fill(killBurst, poolSize, Transform);
+        _sparks = ParticlePool.Fill(sparks, poolSize, Transform);
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-    }
-
-    private Queue<ParticleEmitter> Fill(ParticleEmitter? template)
-    {
-        var q = new Queue<ParticleEmitter>(poolSize);
-        if (template == null) return q;
-        for (int i = 0; i < poolSize; i++) q.Enqueue(SceneObject.CopyOf(template, Transform));
-        return q;
     }
 
     /// <summary>A landed kick at <paramref name="point"/>.</summary>
@@ -80,16 +72,12 @@ public sealed class ImpactEffects : Component
 
     private void Fire(Queue<ParticleEmitter> queue, Vec3 point)
     {
-        if (queue.Count == 0) return;
-        ParticleEmitter e = queue.Dequeue();
         Camera? cam = Camera.Main;
         if (cam != null)
         {
             Vec3 to = cam.Transform.Position - point;
             if (to.LengthSquared() > 1e-6f) point += Vec3.Normalize(to) * MathF.Min(towardsCamera, to.Length() * 0.5f);
         }
-        e.Transform.Position = point;
-        e.Play();
-        queue.Enqueue(e);
+        ParticlePool.Fire(queue, point);
     }
 }
