@@ -236,10 +236,8 @@ public sealed class AutoPlayer : IInputSource
     {
         UIRect? rect = button.SceneObject.GetComponent<UIRect>();
         if (rect == null) return;
-        Vec2 c = rect.ScreenRect.Center;
         // Gestures are written top-left in reference pixels; the rectangle is bottom-left in window pixels.
-        float s = input.ScreenHeight / 960f;
-        Vec2 reference = new(270f + (c.X - input.ScreenWidth * 0.5f) / s, (input.ScreenHeight - c.Y) / s);
+        Vec2 reference = ReferenceWindow.FromWindow(rect.ScreenRect.Center, input.ScreenWidth, input.ScreenHeight);
         Start(input, Gesture.Tap(reference), PagePause);
         _pageFrames = 0;
     }
@@ -259,20 +257,10 @@ public sealed class AutoPlayer : IInputSource
         float t = _gesture.Frames == 0 ? 1f : Math.Min(1f, _gestureFrame / (float)_gesture.Frames);
         Vec2 p = Vec2.Lerp(_gesture.From, _gesture.To, t);
         bool down = _gestureFrame <= _gesture.Frames;
-        input.SetPointer(down, ToWindow(input, p));
+        input.SetPointer(down, ReferenceWindow.ToWindow(p, input.ScreenWidth, input.ScreenHeight));
         _gestureFrame++;
         if (down) return;
         _gestureFrame = -1;
         _cooldown = _afterGesture;
-    }
-
-    /// <summary>
-    /// Reference pixels (540×960, top-left) to the window's pixels (bottom-left, y up), scaled by the height alone
-    /// and centred, since the swipe camera shows a fixed height of world.
-    /// </summary>
-    private static Vec2 ToWindow(InputState input, Vec2 reference)
-    {
-        float s = input.ScreenHeight / 960f;
-        return new(input.ScreenWidth * 0.5f + (reference.X - 270f) * s, input.ScreenHeight - reference.Y * s);
     }
 }

@@ -26,9 +26,6 @@ public sealed class KickShortcuts : Component
         new(Key.L, KickType.downLeftHigh, new Vec2(100, 450), new Vec2(440, 450), 10),
     ];
 
-    private const float ReferenceHeight = 960f;
-    private static readonly Vec2 ReferenceCentre = new(270, 480);
-
     /// <summary>A flick arms past this much deflection and fires when the stick is back under <see cref="FlickRest"/>.</summary>
     public const float FlickArm = 0.6f;
     public const float FlickRest = 0.3f;
@@ -102,20 +99,10 @@ public sealed class KickShortcuts : Component
         Draw(from, to, 8);
     }
 
-    /// <summary>
-    /// Draws a reference-window swipe on the real window: scaled with the window's height about its middle, as the
-    /// trail camera's view scales, so every window size asks for the same kick.
-    /// </summary>
+    /// <summary>Draws a reference-window swipe on the real window, so every window size asks for the same kick.</summary>
     private static void Draw(Vec2 from, Vec2 to, int steps)
     {
         int w = Screen.Width, h = Screen.Height;
-        float k = h / ReferenceHeight;
-        Vec2 centre = new(w / 2f, h / 2f);
-        Vec2 ToScreen(Vec2 p)
-        {
-            Vec2 q = centre + (p - ReferenceCentre) * k;
-            return new Vec2(q.X, h - q.Y);
-        }
-        GameInput.QueueSwipe(ToScreen(from), ToScreen(to), steps);
+        GameInput.QueueSwipe(ReferenceWindow.ToWindow(from, w, h), ReferenceWindow.ToWindow(to, w, h), steps);
     }
 }
