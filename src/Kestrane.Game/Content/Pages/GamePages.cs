@@ -116,8 +116,11 @@ public static class GamePages
         SceneObject page = Ui.Page(root, "MainMenu");
         // High on the screen, above the level's enemies waiting down the path.
         gm.levelText = Ui.Text(page, "Level", Ui.Top, new Vec2(0, -HudLayout.MenuLevelY), new Vec2(480, 100), "引导", 72, Ui.Cream);
-        Ui.Text(page, "HighscoreLabel", Ui.Top, new Vec2(-88, -HudLayout.MenuHighscoreY), new Vec2(160, 44), "最高分", 30, Ui.Gold, TextAlign.MiddleRight);
-        gm.highscore = Ui.Text(page, "Highscore", Ui.Top, new Vec2(78, -HudLayout.MenuHighscoreY), new Vec2(140, 44), "0", 32, Ui.Gold, TextAlign.MiddleLeft);
+        // On a dark plate: gold alone is lost on the pale yard walls behind it.
+        SceneObject best = Ui.Node(page, "HighscoreRow", Ui.Top, new Vec2(0, -HudLayout.MenuHighscoreY), new Vec2(260, 48));
+        Ui.Image(best, "Plate", Ui.Middle, Vec2.Zero, new Vec2(260, 48), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0.08f, 0.06f, 0.14f, 0.6f));
+        Ui.Text(best, "HighscoreLabel", Ui.Middle, new Vec2(-88, 0), new Vec2(160, 44), "最高分", 30, Ui.Gold, TextAlign.MiddleRight);
+        gm.highscore = Ui.Text(best, "Highscore", Ui.Middle, new Vec2(78, 0), new Vec2(140, 44), "0", 32, Ui.Gold, TextAlign.MiddleLeft);
         gm.configBtn = BuildSettings(root, page, gm);
         return page;
     }
