@@ -8,12 +8,16 @@ public sealed class HudLayoutWindowTests
 {
     private static readonly TimeSpan Long = TimeSpan.FromSeconds(90);
 
-    /// <summary>The main menu; a tutorial step with its banner and swipe hint; play with a score (the bot plays).</summary>
+    /// <summary>
+    /// The main menu; a tutorial step with its banner and swipe hint; play with a score (the bot plays); the level-won
+    /// page once its coins have landed.
+    /// </summary>
     private static readonly (string Moment, string[] Args, string? Script)[] Moments =
     [
         ("main menu", ["--frames", "40"], null),
         ("tutorial step", ["--frames", "230"], "60 tap 270 300\n"),
         ("play with a score", ["--frames", "1000", "--autoplay"], null),
+        ("level won", ["--frames", "420", "--test-keys"], "60 tap 270 300\n200 press W\n"),
     ];
 
     [Theory]

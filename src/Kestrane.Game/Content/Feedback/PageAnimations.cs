@@ -44,7 +44,9 @@ public static class PageAnimations
     private static void AddShine(SceneObject panel)
     {
         var strip = new SceneObject("Shine", panel.Transform);
-        strip.AddComponent<UIRect>().Place(new Vec2(0.5f, 0.5f), new Vec2(-180f, 0f), new Vec2(26f, 290f));
+        // Tilted, it still ends inside the plate.
+        float height = panel.GetComponent<UIRect>()!.SizeDelta.Y - 12f;
+        strip.AddComponent<UIRect>().Place(new Vec2(0.5f, 0.5f), new Vec2(-180f, 0f), new Vec2(26f, height));
         UIImage image = strip.AddComponent<UIImage>();
         image.Sprite = Sprite.Of(SpriteShape.RoundedRect);
         image.Color = new Rgba(1f, 1f, 1f, 0.16f);

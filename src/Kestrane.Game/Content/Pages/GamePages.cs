@@ -65,7 +65,7 @@ public static class GamePages
     /// </summary>
     private static void BuildCoinFlights(SceneObject page, GameManager gm)
     {
-        SceneObject flights = Ui.Node(page, "CoinFlights", Ui.Middle, new Vec2(0, -20), new Vec2(2, 2));
+        SceneObject flights = Ui.Node(page, "CoinFlights", Ui.Middle, new Vec2(0, -40), new Vec2(2, 2));
         flights.Transform.LocalScale = new Vec3(0.5f, 0.5f, 1f);
         for (int i = 0; i < CoinFlightImages; i++)
         {
@@ -203,7 +203,7 @@ public static class GamePages
         won.levelText = Ui.Text(page, "Level", Ui.Top, new Vec2(0, -150), new Vec2(480, 90), "关卡1", 64, Ui.Cream);
         Ui.Text(page, "Title", Ui.Top, new Vec2(0, -230), new Vec2(480, 80), "过关!", 58, Ui.Gold);
 
-        SceneObject chapter = Ui.Node(page, "Chapter", Ui.Top, new Vec2(0, -340), new Vec2(500, 110));
+        SceneObject chapter = Ui.Node(page, "Chapter", Ui.Top, new Vec2(0, -335), new Vec2(500, 110));
         won.levelImages = ChapterPictures.Create();
         won.currentLevelImage = Ui.Image(chapter, "Current", new Vec2(0f, 0.5f), new Vec2(45, 0), new Vec2(90, 90), won.levelImages[0], Rgba.White);
         won.nextLevelImage = Ui.Image(chapter, "Next", new Vec2(1f, 0.5f), new Vec2(-45, 0), new Vec2(90, 90), won.levelImages[1], Rgba.White);
@@ -223,14 +223,15 @@ public static class GamePages
         won.fillImages = fills;
         won.particles = sparks;
 
-        SceneObject panel = Ui.Node(page, "Reward", Ui.Middle, new Vec2(0, -20), new Vec2(420, 300));
+        // Below the chapter pictures, whose ends reach out wider than the plate.
+        SceneObject panel = Ui.Node(page, "Reward", Ui.Middle, new Vec2(0, -40), new Vec2(420, 240));
         // A deep plate that lifts off the page, so the reward rows read over any level behind it.
-        Ui.Image(panel, "Plate", Ui.Middle, Vec2.Zero, new Vec2(420, 300), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0.1f, 0.11f, 0.2f, 0.62f))
+        Ui.Image(panel, "Plate", Ui.Middle, Vec2.Zero, new Vec2(420, 240), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0.1f, 0.11f, 0.2f, 0.62f))
             .ShadowOffset = 10f;
-        Row(panel, 105, "本关金币", out gm.currentLevelCoinsText);
-        Row(panel, 40, "奖励", out gm.levelEndCoinsAmount);
-        gm.multiplierText = Ui.Text(panel, "Multiplier", Ui.Middle, new Vec2(165, 40), new Vec2(100, 56), "x0", 44, new Rgba(1f, 0.45f, 0.3f));
-        Row(panel, -25, "总计", out gm.totalAmountText);
+        Row(panel, 65, "本关金币", out gm.currentLevelCoinsText);
+        Row(panel, 0, "奖励", out gm.levelEndCoinsAmount);
+        gm.multiplierText = Ui.Text(panel, "Multiplier", Ui.Middle, new Vec2(165, 0), new Vec2(100, 56), "x0", 44, new Rgba(1f, 0.45f, 0.3f));
+        Row(panel, -65, "总计", out gm.totalAmountText);
 
         gm.NextLevelButton = Ui.Button(page, "NextLevel", Ui.Bottom, new Vec2(0, 190), new Vec2(320, 100), "下一关", new Rgba(0.2f, 0.7f, 0.35f),
             () => Live.NextLevel(), 48);
