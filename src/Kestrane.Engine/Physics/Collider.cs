@@ -25,6 +25,7 @@ public abstract class Collider : Component
     /// <summary>Layer and trigger flag the overlap tracker last saw: a change means its pairs must be tested again.</summary>
     [NotCopied] internal int TrackedLayer = -1;
     [NotCopied] internal bool TrackedTrigger;
+    [NotCopied] internal int TrackedGroup;
     [NotCopied] private int _hookCheckedCount = -1;
     [NotCopied] private bool _listens;
 

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Kestrane.Engine.Physics;
@@ -10,6 +11,26 @@ namespace Kestrane.Engine.Physics;
 /// </summary>
 internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
 {
+    /// <summary>
+    /// The broad phase's own pair filter: keeps out of its pair list every pair the solver would only discard (two
+    /// shapes of one body, no dynamic body in the pair, a trigger, one ragdoll's parts), so a crowd of animated
+    /// parts costs no pair bookkeeping. A pair kept out is only added again when one of its shapes is re-inserted,
+    /// so whatever can turn such a pair into a meeting one (a body turning dynamic, a trigger turning solid, a new
+    /// group) re-inserts the body's shapes.
+    /// </summary>
+    public static bool MayEverMeet(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+        Jitter2.Dynamics.RigidBody ja = sa.RigidBody, jb = sb.RigidBody;
+        if (ja == jb) return false;
+        if (ja.Data.MotionType != MotionType.Dynamic && jb.Data.MotionType != MotionType.Dynamic) return false;
+        if (proxyA is not IOwnedShape a || proxyB is not IOwnedShape b) return true;
+        Collider ca = a.Owner, cb = b.Owner;
+        if (ca.IsTrigger || cb.IsTrigger) return false;
+        int group = ca.Body?.IgnoreGroup ?? 0;
+        return group == 0 || group != (cb.Body?.IgnoreGroup ?? 0);
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IOwnedShape a || proxyB is not IOwnedShape b) return true;

@@ -61,4 +61,18 @@ internal sealed class PhysicsBody
     public bool Fresh = true;
 
     public int IgnoreGroup => Rigid?.IgnoreGroup ?? 0;
+
+    /// <summary>
+    /// Puts the body's shapes through the broad phase again, so it lists the pairs it kept out while they could not
+    /// meet (see <see cref="CollisionFilter.MayEverMeet"/>).
+    /// </summary>
+    public void RejoinBroadPhase()
+    {
+        if (!Jitter.IsValid) return;
+        Jitter2.Collision.DynamicTree tree = Jitter.World.DynamicTree;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            if (Colliders[i].Shape is { } shape) tree.Update(shape);
+        }
+    }
 }

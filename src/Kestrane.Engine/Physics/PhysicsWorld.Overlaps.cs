@@ -21,20 +21,32 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
-            int layer = c.SceneObject.Layer;
-            if (c.TrackedLayer == layer && c.TrackedTrigger == c.IsTrigger) continue;
-            c.TrackedLayer = layer;
-            c.TrackedTrigger = c.IsTrigger;
-            _retestAll = true;
-        }
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            Collider c = _colliders[i];
             if (c.Shape == null) continue;
             if (!c.IsTrigger && (c.Body!.Kind == BodyKind.Dynamic || !c.HasCollisionListener())) continue;
             TrackFrom(c);
         }
         _retestAll = false;
+    }
+
+    /// <summary>
+    /// Notices colliders whose layer, trigger flag or ignore group changed since the last step: their pairs are tested
+    /// again, and a trigger turned solid or a new group puts the shape through the broad phase again.
+    /// </summary>
+    private void NoteChangedColliders()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            int layer = c.SceneObject.Layer;
+            int group = c.Body?.IgnoreGroup ?? 0;
+            if (c.TrackedLayer == layer && c.TrackedTrigger == c.IsTrigger && c.TrackedGroup == group) continue;
+            bool rejoin = c.TrackedLayer != -1 && (c.TrackedTrigger != c.IsTrigger || c.TrackedGroup != group);
+            c.TrackedLayer = layer;
+            c.TrackedTrigger = c.IsTrigger;
+            c.TrackedGroup = group;
+            _retestAll = true;
+            if (rejoin && c.Shape != null && c.Body!.Jitter.IsValid) Jitter.DynamicTree.Update(c.Shape);
+        }
     }
 
     private void TrackFrom(Collider c)
@@ -97,7 +109,10 @@ public sealed partial class PhysicsWorld
         Jitter2.Dynamics.RigidBody ja = a.Body!.Jitter, jb = b.Body!.Jitter;
         JQuaternion qa = ja.Orientation, qb = jb.Orientation;
         JVector pa = ja.Position, pb = jb.Position;
-        bool overlapping = NarrowPhase.Overlap(sa, sb, qa, qb, pa, pb);
+        if (!PrimitiveOverlap.TryOverlap(sa, qa, pa, sb, qb, pb, out bool overlapping))
+        {
+            overlapping = NarrowPhase.Overlap(sa, sb, qa, qb, pa, pb);
+        }
         JVector point = default, normal = default;
         bool swept = false;
         if (!overlapping)

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
         if (Jitter.IsDisposed || dt <= 0) return;
         long t0 = Stopwatch.GetTimestamp();
         Flush();
+        NoteChangedColliders();
         _contacts.Step++;
         PushPoses(dt);
         for (int i = 0; i < _joints.Count; i++) ((Joint)_joints[i]!).BeforeStep();

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         var filter = new CollisionFilter(this);
         Jitter.BroadPhaseFilter = filter;
         Jitter.NarrowPhaseFilter = filter;
+        Jitter.DynamicTree.Filter = CollisionFilter.MayEverMeet;
         InitQueries();
         host.AddStateWriter(WriteState);
     }

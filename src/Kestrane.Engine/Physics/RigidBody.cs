@@ -68,6 +68,11 @@ public sealed class RigidBody : Component
                 Body.Jitter.Velocity = JVector.Zero;
                 Body.Jitter.AngularVelocity = JVector.Zero;
             }
+            else
+            {
+                // A released ragdoll part must meet what the broad phase left out while it was animated.
+                Body.RejoinBroadPhase();
+            }
             Body.Jitter.SetActivationState(true);
         }
     }

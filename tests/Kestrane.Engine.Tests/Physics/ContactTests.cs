@@ -143,6 +143,35 @@ public class ContactTests
         Assert.False(f.World.GetLayerCollision(0, 3));
     }
 
+    /// <summary>
+    /// A ball overlaps a kinematic box while the pair cannot meet (the ball kinematic too, one ignore group, the box a
+    /// trigger); once that ends, the solver pushes the ball out though neither moved far enough to be re-listed.
+    /// </summary>
+    [Theory]
+    [InlineData("released")]
+    [InlineData("regrouped")]
+    [InlineData("made solid")]
+    public void A_Pair_That_Could_Not_Meet_Meets_As_Soon_As_It_Can(string change)
+    {
+        var f = new PhysicsFixture();
+        RigidBody box = f.Box(new Vec3(0, 1, 0), new Vec3(2, 2, 2), kinematic: true);
+        RigidBody ball = f.Ball(new Vec3(1.2f, 1, 0), kinematic: change == "released");
+        ball.UseGravity = false;
+        if (change == "regrouped") ball.IgnoreGroup = box.IgnoreGroup = f.World.NewIgnoreGroup();
+        if (change == "made solid") box.GetComponent<BoxCollider>()!.IsTrigger = true;
+        f.Steps(5);
+        Assert.InRange(ball.Position.X, 1.19f, 1.21f);
+
+        switch (change)
+        {
+            case "released": ball.IsKinematic = false; break;
+            case "regrouped": ball.IgnoreGroup = 0; break;
+            default: box.GetComponent<BoxCollider>()!.IsTrigger = false; break;
+        }
+        f.Steps(30);
+        Assert.True(ball.Position.X > 1.45f, $"ball at {ball.Position} after it was {change}");
+    }
+
     [Fact]
     public void RemovingABody_ClearsItsContacts_SoReaddingBeginsAgain_AndDestroyingALevelLeavesTheWorldEmpty()
     {
