@@ -75,7 +75,7 @@ internal sealed class Lifecycle
 
     private void CreateAndEnableAll(SceneObject o)
     {
-        IReadOnlyList<Component> list = o.Components;
+        List<Component> list = o.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
             Component c = list[i];
@@ -147,7 +147,7 @@ internal sealed class Lifecycle
                 }
                 else
                 {
-                    IReadOnlyList<Component> list = o.Components;
+                    List<Component> list = o.ComponentList;
                     for (int i = 0; i < list.Count; i++)
                     {
                         Component c = list[i];
@@ -160,7 +160,7 @@ internal sealed class Lifecycle
             else
             {
                 _host.Routines.StopAllOn(o);
-                IReadOnlyList<Component> list = o.Components;
+                List<Component> list = o.ComponentList;
                 for (int i = 0; i < list.Count; i++)
                 {
                     Component c = list[i];
@@ -169,7 +169,7 @@ internal sealed class Lifecycle
             }
         }
         // A hook above may have changed the tree; walk the children as they are now.
-        IReadOnlyList<Transform> children = o.Transform.Children;
+        List<Transform> children = o.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             SceneObject child = children[i].SceneObject;
@@ -195,7 +195,8 @@ internal sealed class Lifecycle
     private static void SetScene(SceneObject o, Scene scene)
     {
         o.Scene = scene;
-        foreach (Transform child in o.Transform.Children) SetScene(child.SceneObject, scene);
+        List<Transform> children = o.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) SetScene(children[i].SceneObject, scene);
     }
 
     public void QueueDestroy(SceneObject o)
@@ -234,7 +235,7 @@ internal sealed class Lifecycle
     private void DestroyTree(SceneObject o)
     {
         o.IsDestroyed = true;
-        IReadOnlyList<Component> list = o.Components;
+        List<Component> list = o.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
             Component c = list[i];
@@ -243,7 +244,7 @@ internal sealed class Lifecycle
             c.Stage = LifeStage.Destroyed;
             if (created) c.OnDestroy();
         }
-        IReadOnlyList<Transform> children = o.Transform.Children;
+        List<Transform> children = o.Transform.ChildList;
         for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].SceneObject);
         _host.Objects.Unregister(o);
     }

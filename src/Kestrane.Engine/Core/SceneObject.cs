@@ -88,6 +88,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the list itself, for the lifecycle's walks over whole trees.</summary>
+    internal List<Component> ComponentList => _components;
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public override string ToString() => Name;
@@ -131,9 +134,9 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (Component c in _components)
+        for (int i = 0; i < _components.Count; i++)
         {
-            if (c is T t && c.Stage != LifeStage.Destroyed) return t;
+            if (_components[i] is T t && _components[i].Stage != LifeStage.Destroyed) return t;
         }
         return null;
     }
@@ -146,9 +149,9 @@ public sealed class SceneObject
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (Component c in _components)
+        for (int i = 0; i < _components.Count; i++)
         {
-            if (c is T t && c.Stage != LifeStage.Destroyed) results.Add(t);
+            if (_components[i] is T t && _components[i].Stage != LifeStage.Destroyed) results.Add(t);
         }
     }
 
@@ -157,9 +160,10 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         T? own = GetComponent<T>();
         if (own != null) return own;
-        foreach (Transform child in Transform.Children)
+        List<Transform> children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            T? found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            T? found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -170,10 +174,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (Transform child in Transform.Children)
-        {
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
-        }
+        List<Transform> children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class

@@ -48,9 +48,10 @@ internal sealed class TemplateCopier
             map.Add(c, clone);
             pairs.Add((c, clone));
         }
-        foreach (Transform child in src.Transform.Children)
+        List<Transform> children = src.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            CopyTree(child.SceneObject, copy.Transform, map, pairs, rootInactive: false);
+            CopyTree(children[i].SceneObject, copy.Transform, map, pairs, rootInactive: false);
         }
         return copy;
     }

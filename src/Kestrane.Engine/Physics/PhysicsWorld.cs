@@ -233,11 +233,28 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         PhysicsBody? body = rb.Body;
         if (body == null) return;
         rb.KeepState(body.Jitter);
-        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        if (!rb.SceneObject.ActiveInHierarchy)
         {
-            Collider c = body.Colliders[i];
-            Detach(c);
-            _homeless.Add(c);
+            // The object is leaving the scene with everything below it, so the colliders go too: Jitter2 drops
+            // their shapes with the body, with no per-shape removal or mass update before it.
+            for (int i = body.Colliders.Count - 1; i >= 0; i--)
+            {
+                Collider c = body.Colliders[i];
+                _contacts.Forget(c);
+                c.Body = null;
+                c.Shape = null;
+                _homeless.Add(c);
+            }
+            body.Colliders.Clear();
+        }
+        else
+        {
+            for (int i = body.Colliders.Count - 1; i >= 0; i--)
+            {
+                Collider c = body.Colliders[i];
+                Detach(c);
+                _homeless.Add(c);
+            }
         }
         DestroyBody(body);
         rb.Body = null;
@@ -405,7 +422,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _contacts.Forget(c);
         PhysicsBody? body = c.Body;
         if (body == null) return;
-        if (c.Shape != null && body.Jitter.IsValid) body.Jitter.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        // A static collider's body is its own and leaves with it, taking the shape along.
+        if (c.Shape != null && body.Jitter.IsValid && body.Rigid != null) body.Jitter.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
         body.Colliders.Remove(c);
         c.Body = null;
         c.Shape = null;
