@@ -114,7 +114,7 @@ public sealed class AutoPlayer : IInputSource
         if (near != null && distance < KickRange)
         {
             Vec3 to = near.Transform.Position - at;
-            float bearing = MathF.Atan2(to.X, to.Z) * (180f / MathF.PI);
+            float bearing = MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg;
             if (MathF.Abs(bearing - Yaw()) <= KickCone)
             {
                 Kick(input, KickCycle[_kick++ % KickCycle.Length]);
@@ -133,7 +133,7 @@ public sealed class AutoPlayer : IInputSource
         targetX = AroundWalls(at, targetX) + _detour;
         TrackProgress(at, near != null && distance < 2.5f);
         input.SetKey(Key.Up, true);
-        Steer(input, Math.Clamp(MathF.Atan2(targetX - at.X, 2.5f) * (180f / MathF.PI), -TurnLimit, TurnLimit));
+        Steer(input, Math.Clamp(MathF.Atan2(targetX - at.X, 2.5f) * Mathx.Rad2Deg, -TurnLimit, TurnLimit));
     }
 
     private void Kick(InputState input, KickType kind) => Start(input, Gesture.For(kind), KickPause);
@@ -152,7 +152,7 @@ public sealed class AutoPlayer : IInputSource
     {
         if (_mover == null) return 0f;
         Vec3 f = _mover.Transform.Forward;
-        return MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+        return MathF.Atan2(f.X, f.Z) * Mathx.Rad2Deg;
     }
 
     /// <summary>A wall standing across the line ahead moves the target to the nearer open side of it.</summary>
