@@ -119,4 +119,25 @@ public class HitReactionTests
         Vec3 second = RingOfHit(shin);
         Assert.True(second.X - shin.Transform.Position.X > 0.2f, $"the ring stands between the shin and the foot, not at {second}");
     }
+
+    [Fact]
+    public void A_Second_Game_Fires_None_Of_The_First_Games_Effects()
+    {
+        var other = new FeedbackHost(1.0 / 60.0);
+        Enemy guard;
+        using (other.Host.BuildBatch())
+        {
+            guard = EnemyTemplates.Spawn(EnemyKind.Guard, new SceneObject("Level").Transform, new Vec3(0f, 0f, 2f), 180f);
+        }
+        other.Frames(40);
+        guard.SceneObject.GetComponentsInChildren<EnemyCollision>().First(p => p.SceneObject.Name == Bones.Chest).GotHit();
+        other.Frames(1);
+
+        Assert.Equal(2, guard.health);
+        Assert.Null(ImpactEffects.Instance);
+        _h.Host.MakeCurrent();
+        Assert.Equal(0f, _shake.shakeDuration);
+        Assert.Equal(0, Playing("ImpactRing"));
+        Assert.Same(_fx, ImpactEffects.Instance);
+    }
 }

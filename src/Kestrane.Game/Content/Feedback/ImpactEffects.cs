@@ -11,7 +11,11 @@ namespace Kestrane.Game.Content.Feedback;
 /// </summary>
 public sealed class ImpactEffects : Component
 {
-    public static ImpactEffects? Instance { get; private set; }
+    public static ImpactEffects? Instance
+    {
+        get => GameStatics.Current.Instance<ImpactEffects>();
+        private set => GameStatics.Current.SetInstance(value);
+    }
 
     public ParticleEmitter? ring;
     public ParticleEmitter? flash;
