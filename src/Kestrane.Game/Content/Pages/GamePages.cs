@@ -26,7 +26,7 @@ public static class GamePages
         canvas.FitReference = true;
         canvas.SortOrder = 10;
         root.AddComponent<UIRect>();
-        root.AddComponent<ResultPageCover>().pages = canvas;
+        root.AddComponent<PageCover>().pages = canvas;
 
         gm.MainMenuCanvas = BuildMainMenu(root, gm);
         gm.TapToPlay = BuildTapPrompt(root, gm);

@@ -5,11 +5,12 @@ using Kestrane.Engine.UI;
 namespace Kestrane.Game.Flow;
 
 /// <summary>
-/// While the level-won or game-over page is up, it covers the world: the world's labels are not drawn, and neither
-/// is anything of the play display (the canvases drawn under the pages' canvas: score, hearts, banners, stick).
-/// Their components keep running; only their drawing stops, and it comes back when the page goes.
+/// While the level-won, game-over or pause page is up, it covers the world: the world's labels are not drawn, and
+/// neither is anything of the play display (the canvases drawn under the pages' canvas: score, hearts, the tutorial's
+/// banners and hints, stick). Their components keep running; only their drawing stops, and it comes back when the
+/// page goes.
 /// </summary>
-public sealed class ResultPageCover : Component
+public sealed class PageCover : Component
 {
     /// <summary>The pages' canvas; canvases sorted below it are the play display.</summary>
     public Canvas pages = null!;
@@ -18,12 +19,13 @@ public sealed class ResultPageCover : Component
     private readonly List<Canvas> _hidden = new();
     private bool _covering;
 
-    /// <summary>True while a result page covers the world.</summary>
+    /// <summary>True while a page covers the world.</summary>
     public bool Covering => _covering;
 
     protected override void OnLateUpdate()
     {
-        bool cover = GameManager.Instance?.CurrentPage is PageState.LevelWin or PageState.GameOver;
+        // Game time stands still only under the pause page.
+        bool cover = GameManager.Instance?.CurrentPage is PageState.LevelWin or PageState.GameOver || Time.Paused;
         if (cover == _covering) return;
         _covering = cover;
         RenderSettings.Current.WorldLabelsHidden = cover;

@@ -6,8 +6,8 @@ using Kestrane.Game.Flow;
 
 namespace Kestrane.Game.Tests.Flow;
 
-/// <summary>The result pages cover the world's labels and the play display, which come back for the next play.</summary>
-public sealed class ResultPageCoverTests
+/// <summary>The result and pause pages cover the world's labels and the play display, which come back for play.</summary>
+public sealed class PageCoverTests
 {
     [Theory]
     [InlineData(true)]
@@ -34,6 +34,28 @@ public sealed class ResultPageCoverTests
         host.RunFrames(3);
         Assert.False(RenderSettings.Of(host).WorldLabelsHidden);
         Assert.All(playDisplay, c => Assert.True(c.Enabled, c.SceneObject.Name + " stayed hidden"));
+    }
+
+    [Fact]
+    public void The_Pause_Page_Hides_The_Tutorial_Banner_And_The_Play_Display_Until_Play_Resumes()
+    {
+        var run = new Tutorial.TutorialRun();
+        run.StartPlay();
+        Game.Tutorial.Tutorial tutorial = run.Tutorial!;
+        run.RunUntil(() => tutorial.nextTutorialKick == Game.Content.Tutorial.TutorialContent.Steps[0], 600, "the first step");
+        List<Canvas> playDisplay = DrawnCanvasesBelowThePages();
+        Assert.Contains(playDisplay, c => c.SceneObject.Name == "TutorialCanvas");
+
+        SceneObject.FindComponent<PauseMenu>()!.Pause();
+        run.Host.RunFrames(3);
+        Assert.True(RenderSettings.Of(run.Host).WorldLabelsHidden);
+        Assert.Empty(DrawnCanvasesBelowThePages());
+
+        SceneObject.FindComponent<PauseMenu>()!.Continue();
+        run.Host.RunFrames(3);
+        Assert.False(RenderSettings.Of(run.Host).WorldLabelsHidden);
+        Assert.All(playDisplay, c => Assert.True(c.Enabled, c.SceneObject.Name + " stayed hidden"));
+        Assert.True(tutorial.tutorialCanvas.ActiveSelf);
     }
 
     private static List<Canvas> DrawnCanvasesBelowThePages()
