@@ -87,6 +87,29 @@ public sealed class PageFlowTests
         Assert.Contains("buttonClick", backend.Started);
     }
 
+    [Fact]
+    public void Each_Level_End_Page_Chimes_Once_After_Its_Jingle_With_The_Next_Chime_In_Turn()
+    {
+        GameManager gm = Launch();
+        var backend = (SilentAudioBackend)AudioMixer.Of(GameHost.Current).Backend;
+        List<string> Chimes() => backend.Started.Where(c => c.StartsWith("levelEndScreen", StringComparison.Ordinal)).ToList();
+
+        gm.StartGame();
+        GameHost.Current.RunFrames(40);
+        gm.LevelFinish(true);
+        GameHost.Current.RunFrames(30);
+        Assert.Empty(Chimes());
+        GameHost.Current.RunFrames(60);
+        Assert.Equal(["levelEndScreen0"], Chimes());
+        GameHost.Current.RunFrames(120);
+        Assert.Single(Chimes());
+
+        gm.NextLevel();
+        Lose(gm);
+        GameHost.Current.RunFrames(90);
+        Assert.Equal(["levelEndScreen0", "levelEndScreen1"], Chimes());
+    }
+
     // The prompt's hand and its words lie over the fighter's joystick band, where a new player presses first.
     [Theory]
     [InlineData(300, 500)]

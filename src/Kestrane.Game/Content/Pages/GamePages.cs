@@ -199,6 +199,7 @@ public static class GamePages
         SceneObject page = Ui.Page(root, "LevelWon");
         Ui.Backdrop(page, new Rgba(0.05f, 0.04f, 0.12f, 0.6f));
         var won = page.AddComponent<LevelWinPage>();
+        page.AddComponent<EndScreenChime>();
         won.player = player;
         won.levelText = Ui.Text(page, "Level", Ui.Top, new Vec2(0, -150), new Vec2(480, 90), "关卡1", 64, Ui.Cream);
         Ui.Text(page, "Title", Ui.Top, new Vec2(0, -230), new Vec2(480, 80), "过关!", 58, Ui.Gold);
@@ -251,6 +252,7 @@ public static class GamePages
     {
         SceneObject page = Ui.Page(root, "GameOver");
         Ui.Backdrop(page, new Rgba(0.2f, 0.02f, 0.05f, 0.55f));
+        page.AddComponent<EndScreenChime>();
         Ui.Text(page, "Title", Ui.Top, new Vec2(0, -260), new Vec2(480, 100), "失败了", 76, new Rgba(1f, 0.45f, 0.4f));
         Ui.Text(page, "Sub", Ui.Top, new Vec2(0, -340), new Vec2(480, 50), "别灰心, 再来一次!", 34, Ui.Cream);
         Ui.Button(page, "PlayAgain", Ui.Middle, new Vec2(0, -60), new Vec2(320, 100), "再试一次", new Rgba(0.95f, 0.55f, 0.15f), () => Live.PlayAgain(), 46);
