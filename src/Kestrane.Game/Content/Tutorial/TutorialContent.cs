@@ -151,18 +151,20 @@ public static class TutorialContent
         Vec2 centre = new(0f, 10f);
         void Line(KickType kind, Vec2 from, Vec2 to, bool hand = true) =>
             lines.Add(HintLine(canvas, kind, centre + from, centre + to, hand));
-        Line(KickType.anyFront, new(0f, -120f), new(0f, 110f));
+        // The fighter's head is in the middle of the screen: the straight swipes are drawn beside it, where the
+        // hand riding up or down the line does not sit on it.
+        Line(KickType.anyFront, new(-140f, -120f), new(-140f, 110f));
         Line(KickType.leftRoundHigh, new(-180f, -110f), new(180f, 100f));
         Line(KickType.rightRoundHigh, new(180f, -110f), new(-180f, 100f));
         Line(KickType.downLeftHigh, new(-190f, 0f), new(190f, 0f));
         Line(KickType.downRightHigh, new(190f, 0f), new(-190f, 0f));
-        Line(KickType.downKick, new(0f, 110f), new(0f, -120f));
-        // Any direction: four short strokes out from the middle, drawn together.
-        Line(KickType.any, new(0f, 20f), new(0f, 150f));
+        Line(KickType.downKick, new(-140f, 110f), new(-140f, -120f));
+        // Any direction: four strokes out from around the fighter, drawn together.
+        Line(KickType.any, new(80f, 0f), new(200f, 0f));
         // One hand is enough to show the gesture; four would crowd the middle of the screen.
-        Line(KickType.any, new(0f, -20f), new(0f, -150f), hand: false);
-        Line(KickType.any, new(20f, 0f), new(170f, 0f), hand: false);
-        Line(KickType.any, new(-20f, 0f), new(-170f, 0f), hand: false);
+        Line(KickType.any, new(0f, 80f), new(0f, 190f), hand: false);
+        Line(KickType.any, new(0f, -80f), new(0f, -190f), hand: false);
+        Line(KickType.any, new(-80f, 0f), new(-200f, 0f), hand: false);
         tutorial.dottedTutorialLines = [.. lines];
         tutorial.tutorialCanvas = canvas;
         canvas.SetActive(false);
