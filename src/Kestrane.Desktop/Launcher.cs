@@ -24,20 +24,34 @@ public static class Launcher
         }
         if (o.WriteIcon != null) return Window.WindowIcon.Export(o.WriteIcon) ? 0 : 1;
         if (o.ExportSounds != null) return SoundExport.Run(o.ExportSounds, Console.Out, Console.Error);
-        LevelCampaign? campaign = null;
-        if (o.Scene is null or "game")
+        string levels = o.LevelsDir ?? LevelCampaign.ShippedDirectory;
+        if (o.Scene is not (null or "game"))
         {
-            campaign = LevelCampaign.Load(o.LevelsDir ?? LevelCampaign.ShippedDirectory);
-            foreach (string line in campaign.Errors) Console.Error.WriteLine($"Kestrane: {line}");
-            if (campaign.Levels.Count == 0)
-            {
-                Console.Error.WriteLine($"Kestrane: the campaign in {campaign.Directory} has no valid level; nothing to play");
-                return 1;
-            }
+            Action<GameHost> scene = SceneStarter(o.Scene, o.TestKeys, null);
+            return o.Headless ? RunHeadless(o, scene) : WindowRunner.Run(o, InputFor(o), () => scene);
         }
-        Action<GameHost> start = SceneStarter(o.Scene, o.TestKeys, campaign);
-        if (!o.Headless) return WindowRunner.Run(o, InputFor(o), start);
-        return RunHeadless(o, start);
+        if (o.Headless)
+        {
+            LevelCampaign? campaign = Playable(LevelCampaign.Load(levels));
+            return campaign == null ? 1 : RunHeadless(o, SceneStarter(o.Scene, o.TestKeys, campaign));
+        }
+        // The campaign is read, and the start-up rehearsed, on a worker while the window opens.
+        IInputSource? input = InputFor(o);
+        var rehearsal = StartupRehearsal.Start(levels, StartupRehearsal.PlayerDataDirectory(o.DataDir));
+        return WindowRunner.Run(o, input, () =>
+        {
+            LevelCampaign? campaign = Playable(rehearsal.Finish());
+            return campaign == null ? null : SceneStarter(o.Scene, o.TestKeys, campaign);
+        });
+    }
+
+    /// <summary>The campaign after reporting its broken files; null (reported) when none of its levels can be played.</summary>
+    private static LevelCampaign? Playable(LevelCampaign campaign)
+    {
+        foreach (string line in campaign.Errors) Console.Error.WriteLine($"Kestrane: {line}");
+        if (campaign.Levels.Count > 0) return campaign;
+        Console.Error.WriteLine($"Kestrane: the campaign in {campaign.Directory} has no valid level; nothing to play");
+        return null;
     }
 
     /// <summary>The game, or one of the desktop's own test scenes.</summary>

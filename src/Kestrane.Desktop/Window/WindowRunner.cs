@@ -3,6 +3,7 @@ using Kestrane.Desktop.Drawing;
 using Kestrane.Desktop.Platform;
 using Kestrane.Desktop.Runs;
 using Kestrane.Engine.Audio;
+using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
 using Kestrane.Engine.Physics;
@@ -16,7 +17,8 @@ namespace Kestrane.Desktop.Window;
 /// <summary>Runs the game in a raylib window: open, loop frames, screenshot, close.</summary>
 internal static class WindowRunner
 {
-    public static int Run(LaunchOptions o, IInputSource? script, Action<GameHost> startScene)
+    /// <param name="startScene">called once the window is open: what starts the scene, or null to close and exit 1</param>
+    public static int Run(LaunchOptions o, IInputSource? script, Func<Action<GameHost>?> startScene)
     {
         int code = Open(o);
         if (code != 0) return code;
@@ -56,17 +58,37 @@ internal static class WindowRunner
         WindowIcon.Apply();
         WindowPlacement.RestorePosition(o, prefs);
         if (fullscreen) ToggleFullscreen();
-        if (!o.Uncapped) Raylib.SetTargetFPS(60);
+        HoldFrameRate(!o.Uncapped);
         return 0;
     }
+
+    private static bool _held;
+
+    /// <summary>Holds the window to 60 frames per second, or lets it run as fast as it can.</summary>
+    private static void HoldFrameRate(bool hold)
+    {
+        if (hold == _held) return;
+        Raylib.SetTargetFPS(hold ? 60 : 0);
+        _held = hold;
+    }
+
+    /// <summary>The main menu page is up and the loading screen has gone (on this thread's host).</summary>
+    internal static bool MenuInView() =>
+        GameManager.Instance?.CurrentPage == PageState.MainMenu && SceneObject.FindComponent<SceneLoader>()?.parent is not { ActiveInHierarchy: true };
 
     private static int _windowedWidth = 540;
     private static int _windowedHeight = 960;
 
-    private static int Loop(LaunchOptions o, IInputSource? script, Action<GameHost> startScene)
+    private static int Loop(LaunchOptions o, IInputSource? script, Func<Action<GameHost>?> startScene)
     {
         RaylibAudio? audio = RaylibAudio.TryOpen();
         using var renderer = new RaylibRenderer();
+        Action<GameHost>? start = startScene();
+        if (start == null)
+        {
+            audio?.Dispose();
+            return 1;
+        }
         var host = new GameHost(new HostOptions
         {
             Seed = o.Seed,
@@ -83,7 +105,7 @@ internal static class WindowRunner
         int code = CrashGuard.Run(run, () =>
         {
             run.Attach(host);
-            startScene(host);
+            start(host);
             try
             {
                 Frames(o, host, renderer, run);
@@ -116,7 +138,12 @@ internal static class WindowRunner
             bool last = o.Frames.HasValue && frame >= o.Frames.Value;
             if (last && o.Screenshot != null) renderer.ScreenshotPath = o.Screenshot;
             else if (o.ShotFrames.Contains((int)frame)) renderer.ScreenshotPath = o.ShotPath((int)frame);
+            // The frame shows the menu when the menu is up and the loading screen gone as it starts: the screen
+            // hides at the end of a frame, after that frame was drawn.
+            bool menuDrawn = o.TimeToMenu && MenuInView();
             host.RunFrame();
+            // Frames behind a loading screen run as fast as they can, so the load is through sooner.
+            HoldFrameRate(!o.Uncapped && !host.Scenes.Loading);
             bool atMenu = GameManager.Instance?.CurrentPage == PageState.MainMenu;
             if (atMenu && !warmingUp)
             {
@@ -124,7 +151,7 @@ internal static class WindowRunner
                 warmingUp = true;
                 PhysicsWarmUp.Start();
             }
-            if (o.TimeToMenu && atMenu)
+            if (menuDrawn)
             {
                 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Console.WriteLine($"main menu drawn {ms:F0} ms after start, frame {frame}");

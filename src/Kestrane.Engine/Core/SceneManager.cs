@@ -32,6 +32,9 @@ public sealed class SceneManager
     /// <summary>How many frames an asynchronous load takes before it builds (so a loading bar can be seen).</summary>
     public int AsyncLoadFrames { get; set; } = 4;
 
+    /// <summary>True while an asynchronous load waits to build.</summary>
+    public bool Loading => _pending.Count > 0;
+
     public void Register(int buildIndex, string name, Action<Scene> build) => _builders[buildIndex] = (name, build);
 
     public bool IsRegistered(int buildIndex) => _builders.ContainsKey(buildIndex);

@@ -1,0 +1,129 @@
+using Kestrane.Engine.Audio;
+using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Storage;
+using Kestrane.Game.Content.Levels.Data;
+using Kestrane.Game.Content.Scenes;
+using Kestrane.Game.Flow;
+
+namespace Kestrane.Desktop.Window;
+
+/// <summary>
+/// While the main thread opens the window and its GL context, a worker reads the campaign and then plays the game's
+/// start-up headless up to the main menu, in a throwaway host with its own data folder and the player's level. The
+/// code the real start-up runs is then loaded and compiled, and the tables characters share are built, before the
+/// main thread needs them: building the game scene and its first level costs a fraction of a cold start.
+/// The main thread takes the campaign through <see cref="Finish"/>, which waits for the worker to end, so game code
+/// never runs on both threads at once; hosts keep their game state apart, and the shared tables are built once.
+/// </summary>
+internal sealed class StartupRehearsal
+{
+    /// <summary>A start-up reaches the menu in about seven frames; this bounds a rehearsal that does not.</summary>
+    private const int MaxFrames = 30;
+
+    /// <summary>A save is a few hundred bytes; anything larger is left to the game to deal with.</summary>
+    private const long MaxSaveBytes = 64 * 1024;
+
+    private readonly Thread _thread;
+    private readonly string _levelsDirectory;
+    private readonly string _playerDataDirectory;
+    private LevelCampaign? _campaign;
+
+    private StartupRehearsal(string levelsDirectory, string playerDataDirectory)
+    {
+        _levelsDirectory = levelsDirectory;
+        _playerDataDirectory = playerDataDirectory;
+        _thread = new Thread(Run) { IsBackground = true, Name = "start-up rehearsal" };
+    }
+
+    /// <summary>Starts reading the campaign and rehearsing on a worker; returns at once.</summary>
+    public static StartupRehearsal Start(string levelsDirectory, string playerDataDirectory)
+    {
+        var rehearsal = new StartupRehearsal(levelsDirectory, playerDataDirectory);
+        rehearsal._thread.Start();
+        return rehearsal;
+    }
+
+    /// <summary>Waits for the worker and returns the campaign it read (read here when the worker could not).</summary>
+    public LevelCampaign Finish()
+    {
+        _thread.Join();
+        return _campaign ?? LevelCampaign.Load(_levelsDirectory);
+    }
+
+    private void Run()
+    {
+        try
+        {
+            _campaign = LevelCampaign.Load(_levelsDirectory);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The main thread reads it again and meets the same fault where it is reported.
+            return;
+        }
+        if (_campaign.Levels.Count == 0) return;
+        string dir = Path.Combine(Path.GetTempPath(), "kestrane-rehearsal", Guid.NewGuid().ToString("N"));
+        try
+        {
+            Rehearse(_campaign, dir);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A failed rehearsal costs nothing but the time it would have saved; the real start-up meets any fault itself.
+        }
+        finally
+        {
+            TryDelete(dir);
+        }
+    }
+
+    private void Rehearse(LevelCampaign campaign, string dir)
+    {
+        Directory.CreateDirectory(dir);
+        PlayerData? player = ReadPlayer();
+        if (player != null) File.WriteAllBytes(Path.Combine(dir, SaveSystem.FileName), PlayerDataFormat.Encode(player));
+        var host = new GameHost(new HostOptions { DataDirectory = dir, ScreenWidth = 540, ScreenHeight = 960 });
+        host.Services.Set<IAudioBackend>(new SilentAudioBackend());
+        GameSetup.Launch(host, new GameOptions { Campaign = campaign });
+        for (int f = 0; f < MaxFrames && !WindowRunner.MenuInView(); f++) host.RunFrame();
+    }
+
+    /// <summary>
+    /// The player's level and tutorial flag, so the rehearsal prepares the same level the game will; only those
+    /// two, within their rules, so the throwaway host has nothing to complain about. Null on the first run or when
+    /// the save cannot be read (the game then starts the tutorial, as the rehearsal does).
+    /// </summary>
+    private PlayerData? ReadPlayer()
+    {
+        try
+        {
+            var file = new FileInfo(Path.Combine(_playerDataDirectory, SaveSystem.FileName));
+            if (!file.Exists || file.Length > MaxSaveBytes) return null;
+            using var stream = new FileStream(file.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            PlayerData? stored = PlayerDataFormat.Decode(stream);
+            if (stored == null) return null;
+            var player = new PlayerData { level = stored.level, tutorialPlayed = stored.tutorialPlayed };
+            PlayerDataRules.Apply(player);
+            return player;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
+    private static void TryDelete(string dir)
+    {
+        try
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+        catch (Exception e) when (DataStore.IsFileFault(e) || e is IOException)
+        {
+            // Left in the temporary folder.
+        }
+    }
+
+    /// <summary>Where the game keeps the player's data: the <c>--data-dir</c> or the default folder.</summary>
+    public static string PlayerDataDirectory(string? dataDir) => dataDir ?? DataStore.DefaultDirectory();
+}
