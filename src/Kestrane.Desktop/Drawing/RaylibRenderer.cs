@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Rendering;
+using Kestrane.Engine.UI;
 using Raylib_cs;
 
 namespace Kestrane.Desktop.Drawing;
@@ -33,12 +34,21 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         RenderRegistry reg = RenderRegistry.Of(host);
         RenderSettings settings = RenderSettings.Of(host);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        List<UIGraphic> ui = UIDrawer.Graphics(host);
+        bool hidden = UIDrawer.CoversWindow(ui, w, h);
         _scene.Prepare(reg);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        _scene.Draw(host, reg, settings, w, h);
-        if (!settings.WorldLabelsHidden) _ui.DrawWorldTexts(host, reg, w, h);
-        _ui.DrawCanvases(host, h);
+        if (hidden)
+        {
+            _scene.Skip();
+        }
+        else
+        {
+            _scene.Draw(host, reg, settings, w, h);
+            if (!settings.WorldLabelsHidden) _ui.DrawWorldTexts(host, reg, w, h);
+        }
+        _ui.DrawCanvases(host, ui, h);
         if (ScreenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();

@@ -60,6 +60,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Work that must happen outside drawing to the screen (3D text textures).</summary>
     public void Prepare(RenderRegistry reg) => _texts.Update(reg.Texts3D);
 
+    /// <summary>A frame in which the world is hidden (under an opaque full-window image): nothing drawn.</summary>
+    public void Skip()
+    {
+        DrawCalls = 0;
+        MeshesDrawn = 0;
+        QuadsDrawn = 0;
+    }
+
     /// <summary>Draws every camera in depth order; returns the main camera's sky having been drawn (false: no camera).</summary>
     public bool Draw(GameHost host, RenderRegistry reg, RenderSettings settings, int width, int height)
     {

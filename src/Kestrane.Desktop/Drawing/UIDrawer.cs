@@ -63,10 +63,28 @@ internal sealed class UIDrawer
         }
     }
 
-    public void DrawCanvases(GameHost host, int h)
+    /// <summary>Every canvas's graphics in drawing order, for one frame.</summary>
+    public static List<UIGraphic> Graphics(GameHost host) => UIRegistry.Of(host).DrawList();
+
+    /// <summary>
+    /// Whether an opaque plain image fills the whole window (a loading screen's backdrop): then nothing drawn before
+    /// the canvases shows, and the world need not be drawn at all.
+    /// </summary>
+    public static bool CoversWindow(List<UIGraphic> list, int w, int h)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not UIImage { Sprite: null, FillMethod: FillMethod.None } img || Rl.Color(img.Color).A != 255) continue;
+            if (img.Transform.LocalEulerAngles.Z != 0f) continue;
+            ScreenRect r = img.Rect.ScreenRect;
+            if (r.X <= 0f && r.Y <= 0f && r.X + r.Width >= w && r.Y + r.Height >= h) return true;
+        }
+        return false;
+    }
+
+    public void DrawCanvases(GameHost host, List<UIGraphic> list, int h)
     {
         Drawn.BeginFrame(host);
-        List<UIGraphic> list = UIRegistry.Of(host).DrawList();
         for (int i = 0; i < list.Count; i++)
         {
             UIGraphic g = list[i];
