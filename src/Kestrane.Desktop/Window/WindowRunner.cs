@@ -73,8 +73,9 @@ internal static class WindowRunner
     }
 
     /// <summary>The main menu page is up and the loading screen has gone (on this thread's host).</summary>
-    internal static bool MenuInView() =>
-        GameManager.Instance?.CurrentPage == PageState.MainMenu && SceneObject.FindComponent<SceneLoader>()?.parent is not { ActiveInHierarchy: true };
+    internal static bool MenuInView() => GameManager.Instance?.CurrentPage == PageState.MainMenu && !LoadingScreenUp();
+
+    private static bool LoadingScreenUp() => SceneObject.FindComponent<SceneLoader>()?.parent is { ActiveInHierarchy: true };
 
     private static int _windowedWidth = 540;
     private static int _windowedHeight = 960;
@@ -125,6 +126,7 @@ internal static class WindowRunner
     {
         long frame = 0;
         bool warmingUp = false;
+        bool loadingScreen = true;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             KeyTaps.Collect();
@@ -142,8 +144,10 @@ internal static class WindowRunner
             // hides at the end of a frame, after that frame was drawn.
             bool menuDrawn = o.TimeToMenu && MenuInView();
             host.RunFrame();
-            // Frames behind a loading screen run as fast as they can, so the load is through sooner.
-            HoldFrameRate(!o.Uncapped && !host.Scenes.Loading);
+            // Frames behind a loading screen run as fast as they can, so the load is through sooner; the start-up's
+            // screen stays up for two frames after its load, and those need not wait either.
+            loadingScreen = loadingScreen && LoadingScreenUp();
+            HoldFrameRate(!o.Uncapped && !host.Scenes.Loading && !loadingScreen);
             bool atMenu = GameManager.Instance?.CurrentPage == PageState.MainMenu;
             if (atMenu && !warmingUp)
             {
