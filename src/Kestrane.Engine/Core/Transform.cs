@@ -52,7 +52,12 @@ public sealed class Transform
     public Vec3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value != _localScale) ScaleChanged();
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local Euler angles in degrees, each 0..360.</summary>
@@ -121,6 +126,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         MarkDirty();
+        ScaleChanged();
         if (keepWorldPlacement)
         {
             Position = pos;
@@ -241,10 +247,20 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         MarkDirty();
+        ScaleChanged();
     }
 
     /// <summary>Set by physics after it synced with this transform; any change to the world pose clears it.</summary>
     internal bool PhysicsSynced;
+
+    /// <summary>Moves on whenever the world scale may have changed (its own or an ancestor's scale, a new parent).</summary>
+    internal int ScaleVersion { get; private set; }
+
+    private void ScaleChanged()
+    {
+        ScaleVersion++;
+        for (int i = 0; i < _children.Count; i++) _children[i].ScaleChanged();
+    }
 
     private void MarkDirty()
     {
@@ -279,5 +295,6 @@ public sealed class Transform
         _localRotation = other._localRotation;
         _localScale = other._localScale;
         MarkDirty();
+        ScaleChanged();
     }
 }

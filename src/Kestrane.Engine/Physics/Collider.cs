@@ -45,6 +45,9 @@ public abstract class Collider : Component
     [NotCopied] private Action<SceneObject>? _layerHandler;
     [NotCopied] internal Vec3 BuiltScale;
 
+    /// <summary>The transform's <see cref="Transform.ScaleVersion"/> when the shape's scale was last checked.</summary>
+    [NotCopied] internal int CheckedScaleVersion = -1;
+
     /// <summary>Call after changing the shape's size fields at run time; scale changes are picked up by themselves.</summary>
     public void Rebuild() => World?.Reshape(this);
 

@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -20,29 +21,28 @@ internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, I
     /// </summary>
     public static bool MayEverMeet(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
-        Jitter2.Dynamics.RigidBody ja = sa.RigidBody, jb = sb.RigidBody;
-        if (ja == jb) return false;
-        if (ja.Data.MotionType != MotionType.Dynamic && jb.Data.MotionType != MotionType.Dynamic) return false;
-        if (proxyA is not IOwnedShape a || proxyB is not IOwnedShape b) return true;
-        Collider ca = a.Owner, cb = b.Owner;
-        if (ca.IsTrigger || cb.IsTrigger) return false;
-        int group = ca.Body?.IgnoreGroup ?? 0;
-        return group == 0 || group != (cb.Body?.IgnoreGroup ?? 0);
+        Collider? ca = OwnedShape.OwnerOf(proxyA), cb = OwnedShape.OwnerOf(proxyB);
+        if (ca == null || cb == null) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        PhysicsBody? ba = ca.Body, bb = cb.Body;
+        if (ba == null || bb == null) return true;
+        if (ba == bb || ca.IsTrigger || cb.IsTrigger) return false;
+        if (ba.Jitter.Data.MotionType != MotionType.Dynamic && bb.Jitter.Data.MotionType != MotionType.Dynamic) return false;
+        int group = ba.IgnoreGroup;
+        return group == 0 || group != bb.IgnoreGroup;
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IOwnedShape a || proxyB is not IOwnedShape b) return true;
-        Collider ca = a.Owner, cb = b.Owner;
+        Collider? ca = OwnedShape.OwnerOf(proxyA), cb = OwnedShape.OwnerOf(proxyB);
+        if (ca == null || cb == null) return true;
         return !ca.IsTrigger && !cb.IsTrigger && world.Meets(ca, cb);
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
-        if (shapeA is not IOwnedShape a || shapeB is not IOwnedShape b) return true;
-        Collider ca = a.Owner, cb = b.Owner;
+        Collider? ca = OwnedShape.OwnerOf(shapeA), cb = OwnedShape.OwnerOf(shapeB);
+        if (ca == null || cb == null) return true;
         if (ca.IsTrigger || cb.IsTrigger || !world.Meets(ca, cb)) return false;
         // Speculative contacts of bodies still apart keep the solver ahead of them but are not a touch yet.
         if (penetration < -PhysicsWorld.TouchSlop)

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -7,6 +8,22 @@ namespace Kestrane.Engine.Physics;
 internal interface IOwnedShape
 {
     Collider Owner { get; }
+}
+
+internal static class OwnedShape
+{
+    /// <summary>
+    /// The collider a shape stands for, or null for a shape not ours. One type test per sealed kind costs less than
+    /// the interface call, and the broad phase asks this for every pair it looks at.
+    /// </summary>
+    public static Collider? OwnerOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        OwnedTransformed t => t.Owner,
+        OwnedCapsule c => c.Owner,
+        OwnedSphere s => s.Owner,
+        OwnedBox b => b.Owner,
+        _ => null,
+    };
 }
 
 internal sealed class OwnedBox(JVector size, Collider owner) : BoxShape(size), IOwnedShape

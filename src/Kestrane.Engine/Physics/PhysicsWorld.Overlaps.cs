@@ -7,6 +7,7 @@ namespace Kestrane.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private readonly List<Collider> _tracked = new(64);
 
     /// <summary>Set when a collider joins, changes shape, layer or trigger flag, or the layer matrix changes: test every pair once.</summary>
     private bool _retestAll = true;
@@ -18,81 +19,100 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void TrackOverlaps()
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _tracked.Count; i++)
         {
-            Collider c = _colliders[i];
-            if (c.Shape == null) continue;
-            if (!c.IsTrigger && (c.Body!.Kind == BodyKind.Dynamic || !c.HasCollisionListener())) continue;
-            TrackFrom(c);
+            if (_tracked[i].Shape != null) TrackFrom(_tracked[i]);
         }
+        _tracked.Clear();
         _retestAll = false;
     }
 
     /// <summary>
-    /// Notices colliders whose layer, trigger flag or ignore group changed since the last step: their pairs are tested
-    /// again, and a trigger turned solid or a new group puts the shape through the broad phase again.
+    /// Before the step: notices colliders whose layer, trigger flag or ignore group changed since the last one (their
+    /// pairs are tested again; a trigger turned solid or a new group puts the shape through the broad phase again),
+    /// and lists the colliders the overlap tracker follows after it: triggers, and listeners on bodies that are not dynamic.
     /// </summary>
-    private void NoteChangedColliders()
+    private void PrepareColliders()
     {
+        _tracked.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
             int layer = c.SceneObject.Layer;
-            int group = c.Body?.IgnoreGroup ?? 0;
-            if (c.TrackedLayer == layer && c.TrackedTrigger == c.IsTrigger && c.TrackedGroup == group) continue;
-            bool rejoin = c.TrackedLayer != -1 && (c.TrackedTrigger != c.IsTrigger || c.TrackedGroup != group);
-            c.TrackedLayer = layer;
-            c.TrackedTrigger = c.IsTrigger;
-            c.TrackedGroup = group;
-            _retestAll = true;
-            if (rejoin && c.Shape != null && c.Body!.Jitter.IsValid) Jitter.DynamicTree.Update(c.Shape);
+            PhysicsBody? body = c.Body;
+            int group = body?.IgnoreGroup ?? 0;
+            if (c.TrackedLayer != layer || c.TrackedTrigger != c.IsTrigger || c.TrackedGroup != group)
+            {
+                bool rejoin = c.TrackedLayer != -1 && (c.TrackedTrigger != c.IsTrigger || c.TrackedGroup != group);
+                c.TrackedLayer = layer;
+                c.TrackedTrigger = c.IsTrigger;
+                c.TrackedGroup = group;
+                _retestAll = true;
+                if (rejoin && c.Shape != null && body!.Jitter.IsValid) Jitter.DynamicTree.Update(c.Shape);
+            }
+            if (c.Shape == null) continue;
+            if (c.IsTrigger || (body!.Kind != BodyKind.Dynamic && c.HasCollisionListener())) _tracked.Add(c);
         }
     }
 
     private void TrackFrom(Collider c)
     {
         PhysicsBody body = c.Body!;
+        BodyKind kind = body.Kind;
+        bool isTrigger = c.IsTrigger;
+        bool retest = _retestAll || body.MovedThisStep;
+        bool alignedBox = IsAlignedBox(c);
+        PrimitiveOverlap.Primitive self = default;
+        bool described = false;
         JBoundingBox box = SweptBox(c);
         _candidates.Clear();
         Jitter.DynamicTree.Query(_candidates, box);
         for (int k = 0; k < _candidates.Count; k++)
         {
-            if (_candidates[k] is not IOwnedShape owned) continue;
-            Collider other = owned.Owner;
-            if (other == c || other.Shape == null || !Meets(c, other)) continue;
-            bool trigger = c.IsTrigger || other.IsTrigger;
-            BodyKind otherKind = other.Body!.Kind;
+            Collider? other = OwnedShape.OwnerOf(_candidates[k]);
+            PhysicsBody? otherBody = other?.Body;
+            if (other == c || otherBody == null || other!.Shape == null) continue;
+            bool trigger = isTrigger || other.IsTrigger;
+            BodyKind otherKind = otherBody.Kind;
             // Two static colliders never meet, not even as trigger and visitor; the solver reports pairs with a dynamic body.
-            if (body.Kind == BodyKind.Static && otherKind == BodyKind.Static) continue;
+            if (kind == BodyKind.Static && otherKind == BodyKind.Static) continue;
             if (!trigger && otherKind == BodyKind.Dynamic) continue;
-            if (JBoundingBox.Disjoint(box, SweptBox(other))) continue;
+            if (!Meets(c, other) || JBoundingBox.Disjoint(box, SweptBox(other))) continue;
             if (_contacts.SeenThisStep(c, other)) continue;
             // Where neither moved (statics, sleepers) nothing changed: a touching pair still touches, others stay apart.
-            if (!_retestAll && !body.MovedThisStep && !other.Body.MovedThisStep)
+            if (!retest && !otherBody.MovedThisStep)
             {
                 _contacts.Refresh(c, other);
                 continue;
             }
-            if (trigger && (InsideAlignedBox(c, other) || InsideAlignedBox(other, c)))
+            if (trigger && ((alignedBox && Holds(c, other)) || (IsAlignedBox(other) && Holds(other, c))))
             {
                 // Plainly inside a trigger box (a part walking through a zone): no narrow-phase test needed.
                 EnterTrigger(c, other);
                 continue;
             }
-            TestPair(c, other, trigger);
+            if (!described)
+            {
+                self = PrimitiveOverlap.Describe(c.Shape!, body.Jitter.Orientation, body.Jitter.Position);
+                described = true;
+            }
+            TestPair(c, other, trigger, self);
         }
         _candidates.Clear();
     }
 
-    /// <summary>True when <paramref name="other"/>'s bounding box lies inside <paramref name="box"/>, a box turned with the world axes.</summary>
-    private static bool InsideAlignedBox(Collider box, Collider other)
+    /// <summary>True for a box collider turned with the world axes, whose bounding box is the box itself.</summary>
+    private static bool IsAlignedBox(Collider c)
     {
-        RigidBodyShape s = box.Shape!;
-        bool aligned = s is OwnedBox || (s is OwnedTransformed t && t.OriginalShape is BoxShape && t.Transformation == JMatrix.Identity);
-        JQuaternion q = box.Body!.Jitter.Orientation;
-        return aligned && q.X == 0 && q.Y == 0 && q.Z == 0
-            && JBoundingBox.Contains(s.WorldBoundingBox, other.Shape!.WorldBoundingBox);
+        RigidBodyShape s = c.Shape!;
+        bool box = s is OwnedBox || (s is OwnedTransformed t && t.OriginalShape is BoxShape && t.Transformation == JMatrix.Identity);
+        JQuaternion q = c.Body!.Jitter.Orientation;
+        return box && q.X == 0 && q.Y == 0 && q.Z == 0;
     }
+
+    /// <summary>True when <paramref name="other"/>'s bounding box lies inside the bounding box of <paramref name="box"/>.</summary>
+    private static bool Holds(Collider box, Collider other) =>
+        JBoundingBox.Contains(box.Shape!.WorldBoundingBox, other.Shape!.WorldBoundingBox);
 
     /// <summary>The collider's box now and where it was before the step.</summary>
     private static JBoundingBox SweptBox(Collider c)
@@ -103,16 +123,16 @@ public sealed partial class PhysicsWorld
         return moved.LengthSquared() > 0 ? JitterMath.Union(box, JitterMath.Offset(box, -moved)) : box;
     }
 
-    private void TestPair(Collider a, Collider b, bool trigger)
+    /// <summary>Tests a pair the solver does not report; <paramref name="primitiveA"/> is a's shape as a primitive.</summary>
+    private void TestPair(Collider a, Collider b, bool trigger, in PrimitiveOverlap.Primitive primitiveA)
     {
         RigidBodyShape sa = a.Shape!, sb = b.Shape!;
         Jitter2.Dynamics.RigidBody ja = a.Body!.Jitter, jb = b.Body!.Jitter;
         JQuaternion qa = ja.Orientation, qb = jb.Orientation;
         JVector pa = ja.Position, pb = jb.Position;
-        if (!PrimitiveOverlap.TryOverlap(sa, qa, pa, sb, qb, pb, out bool overlapping))
-        {
-            overlapping = NarrowPhase.Overlap(sa, sb, qa, qb, pa, pb);
-        }
+        PrimitiveOverlap.Primitive primitiveB = primitiveA.IsKnown ? PrimitiveOverlap.Describe(sb, qb, pb) : default;
+        bool exact = primitiveA.IsKnown && primitiveB.IsKnown;
+        bool overlapping = exact ? PrimitiveOverlap.Overlap(primitiveA, primitiveB) : NarrowPhase.Overlap(sa, sb, qa, qb, pa, pb);
         JVector point = default, normal = default;
         bool swept = false;
         if (!overlapping)
@@ -120,6 +140,7 @@ public sealed partial class PhysicsWorld
             JVector prevA = a.Body.PreviousPosition, prevB = b.Body.PreviousPosition;
             JVector dA = pa - prevA, dB = pb - prevB;
             if ((dA - dB).LengthSquared() < 1e-8f) return;
+            if (exact && !PrimitiveOverlap.MayHaveSwept(primitiveA, primitiveB, dA - dB)) return;
             if (!NarrowPhase.Sweep(sa, sb, qa, qb, prevA, prevB, dA, dB, out JVector pointA, out JVector pointB,
                     out normal, out float lambda) || lambda > 1f)
             {

@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
         if (Jitter.IsDisposed || dt <= 0) return;
         long t0 = Stopwatch.GetTimestamp();
         Flush();
-        NoteChangedColliders();
+        PrepareColliders();
         _contacts.Step++;
         PushPoses(dt);
         for (int i = 0; i < _joints.Count; i++) ((Joint)_joints[i]!).BeforeStep();
@@ -86,7 +86,8 @@ public sealed partial class PhysicsWorld
                 if (!rb.HasMoveTarget && !rb.HasRotateTarget) t.PhysicsSynced = true;
                 Vec3 from = j.Position.ToVec3();
                 Quat fromRot = j.Orientation.ToQuat();
-                Vec3 v = (target - from) * inv, w = AngularDelta(fromRot, targetRot) * inv;
+                // A part only carried along by its parent keeps its turn: no angular velocity to work out.
+                Vec3 v = (target - from) * inv, w = fromRot == targetRot ? Vec3.Zero : AngularDelta(fromRot, targetRot) * inv;
                 ref Jitter2.Dynamics.RigidBodyData kd = ref j.Data;
                 kd.Velocity = v.ToJ();
                 kd.AngularVelocity = w.ToJ();

@@ -371,6 +371,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         Vec3 scale = Vec3.Abs(c.Transform.LossyScale);
         c.BuiltScale = scale;
+        c.CheckedScaleVersion = c.Transform.ScaleVersion;
         Jitter2.Collision.Shapes.RigidBodyShape shape = c.CreateShape(scale, c);
         Quat relRot = Quat.Identity;
         Vec3 relPos = c.Center * scale;
@@ -402,14 +403,17 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         body.Jitter.SetActivationState(true);
     }
 
-    /// <summary>Rebuilds the body's shapes whose object was rescaled (checked only for transforms that changed).</summary>
+    /// <summary>Rebuilds the body's shapes whose object was rescaled (checked only for transforms whose scale may have changed).</summary>
     internal void CheckScale(PhysicsBody body)
     {
         List<Collider> list = body.Colliders;
         for (int i = 0; i < list.Count; i++)
         {
             Collider c = list[i];
-            Vec3 scale = Vec3.Abs(c.Transform.LossyScale);
+            Transform t = c.Transform;
+            if (t.ScaleVersion == c.CheckedScaleVersion) continue;
+            c.CheckedScaleVersion = t.ScaleVersion;
+            Vec3 scale = Vec3.Abs(t.LossyScale);
             if (Vec3.DistanceSquared(scale, c.BuiltScale) > 1e-10f) Reshape(c);
         }
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -10,36 +11,82 @@ namespace Kestrane.Engine.Physics;
 /// </summary>
 internal static class PrimitiveOverlap
 {
-    private enum Kind : byte
+    internal enum Kind : byte
     {
+        None,
         Sphere,
         Capsule,
         Box,
     }
 
-    /// <summary>A shape in world space: a centre, a radius round a segment (capsule) or a box's axes and half size.</summary>
-    private struct Primitive
+    /// <summary>
+    /// A shape in world space: a centre and a radius round a segment (sphere, capsule) or a box's axes and half
+    /// size; <see cref="IsKnown"/> is false for shapes the exact tests do not cover.
+    /// </summary>
+    public struct Primitive
     {
-        public Kind Kind;
-        public JVector Center;
-        public float Radius;
+        internal Kind Kind;
+        internal JVector Center;
+        internal float Radius;
 
-        /// <summary>Capsule: from the centre to one end of its segment. Box: its local axes in world space.</summary>
-        public JVector Half;
-        public JVector AxisX, AxisY, AxisZ;
-        public JVector Extent;
+        /// <summary>Capsule: from the centre to one end of its segment.</summary>
+        internal JVector Half;
+
+        /// <summary>Box: its local axes in world space and its half size along them.</summary>
+        internal JVector AxisX, AxisY, AxisZ;
+        internal JVector Extent;
+
+        public readonly bool IsKnown => Kind != Kind.None;
     }
 
-    /// <summary>
-    /// Whether the two shapes at these poses overlap; false when the pair is not one of the shapes known here.
-    /// </summary>
-    public static bool TryOverlap(RigidBodyShape a, in JQuaternion qa, in JVector pa, RigidBodyShape b,
-        in JQuaternion qb, in JVector pb, out bool overlapping)
+    /// <summary>The shape at this pose as a primitive (not <see cref="Primitive.IsKnown"/> for other kinds of shape).</summary>
+    public static Primitive Describe(RigidBodyShape shape, in JQuaternion q, in JVector p)
     {
-        overlapping = false;
-        if (!Describe(a, qa, pa, out Primitive x) || !Describe(b, qb, pb, out Primitive y)) return false;
-        if (x.Kind > y.Kind) (x, y) = (y, x);
-        overlapping = (x.Kind, y.Kind) switch
+        Primitive prim = default;
+        Shape inner = shape;
+        JVector offset = JVector.Zero;
+        JMatrix local = JMatrix.Identity;
+        bool placed = false;
+        if (shape is TransformedShape t)
+        {
+            inner = t.OriginalShape;
+            offset = t.Translation;
+            local = t.Transformation;
+            placed = true;
+        }
+        prim.Center = p + JVector.Transform(offset, q);
+        switch (inner)
+        {
+            case SphereShape s:
+                prim.Kind = Kind.Sphere;
+                prim.Radius = s.Radius;
+                break;
+            case CapsuleShape c:
+                prim.Kind = Kind.Capsule;
+                prim.Radius = c.Radius;
+                var along = placed ? new JVector(local.M12, local.M22, local.M32) : JVector.UnitY;
+                prim.Half = JVector.Transform(along, q) * (0.5f * c.Length);
+                break;
+            case BoxShape box:
+                prim.Kind = Kind.Box;
+                JMatrix turn = JMatrix.CreateFromQuaternion(q);
+                if (placed) turn *= local;
+                prim.AxisX = new JVector(turn.M11, turn.M21, turn.M31);
+                prim.AxisY = new JVector(turn.M12, turn.M22, turn.M32);
+                prim.AxisZ = new JVector(turn.M13, turn.M23, turn.M33);
+                prim.Extent = box.Size * 0.5f;
+                break;
+        }
+        return prim;
+    }
+
+    /// <summary>Whether two known primitives overlap.</summary>
+    public static bool Overlap(in Primitive a, in Primitive b)
+    {
+        bool swap = a.Kind > b.Kind;
+        ref readonly Primitive x = ref swap ? ref b : ref a;
+        ref readonly Primitive y = ref swap ? ref a : ref b;
+        return (x.Kind, y.Kind) switch
         {
             (Kind.Sphere, Kind.Sphere) => Within(DistanceSq(x.Center, y.Center), x.Radius + y.Radius),
             (Kind.Sphere, Kind.Capsule) => Within(PointSegmentSq(x.Center, y.Center - y.Half, y.Center + y.Half), x.Radius + y.Radius),
@@ -49,48 +96,35 @@ internal static class PrimitiveOverlap
             (Kind.Capsule, Kind.Box) => Within(SegmentBoxSq(x.Center - x.Half, 2f * x.Half, y), x.Radius),
             _ => BoxesOverlap(x, y),
         };
-        return true;
+    }
+
+    /// <summary>
+    /// False when primitive a, moved by <paramref name="motion"/> relative to b during the step that ended at these
+    /// poses, certainly met b nowhere on the way; true when it may have (or when neither is a sphere, whose sweep is
+    /// a capsule).
+    /// </summary>
+    public static bool MayHaveSwept(in Primitive a, in Primitive b, JVector motion)
+    {
+        const float margin = 1e-4f;
+        bool swap = a.Kind != Kind.Sphere;
+        if (swap && b.Kind != Kind.Sphere) return true;
+        ref readonly Primitive x = ref swap ? ref b : ref a;
+        ref readonly Primitive y = ref swap ? ref a : ref b;
+        if (swap) motion = -motion;
+        JVector from = x.Center - motion;
+        return y.Kind switch
+        {
+            Kind.Sphere => Within(PointSegmentSq(y.Center, from, x.Center), x.Radius + y.Radius + margin),
+            Kind.Capsule => Within(SegmentSegmentSq(from, x.Center, y.Center - y.Half, y.Center + y.Half),
+                x.Radius + y.Radius + margin),
+            Kind.Box => Within(SegmentBoxSq(from, motion, y), x.Radius + margin),
+            _ => true,
+        };
     }
 
     private static bool Within(float distanceSq, float reach) => distanceSq <= reach * reach;
 
     private static float DistanceSq(in JVector a, in JVector b) => (a - b).LengthSquared();
-
-    private static bool Describe(RigidBodyShape shape, in JQuaternion q, in JVector p, out Primitive prim)
-    {
-        prim = default;
-        Shape inner = shape;
-        JVector offset = JVector.Zero;
-        JMatrix turn = JMatrix.CreateFromQuaternion(q);
-        if (shape is TransformedShape t)
-        {
-            inner = t.OriginalShape;
-            offset = t.Translation;
-            turn = turn * t.Transformation;
-        }
-        prim.Center = p + JVector.Transform(offset, q);
-        switch (inner)
-        {
-            case SphereShape s:
-                prim.Kind = Kind.Sphere;
-                prim.Radius = s.Radius;
-                return true;
-            case CapsuleShape c:
-                prim.Kind = Kind.Capsule;
-                prim.Radius = c.Radius;
-                prim.Half = new JVector(turn.M12, turn.M22, turn.M32) * (0.5f * c.Length);
-                return true;
-            case BoxShape box:
-                prim.Kind = Kind.Box;
-                prim.AxisX = new JVector(turn.M11, turn.M21, turn.M31);
-                prim.AxisY = new JVector(turn.M12, turn.M22, turn.M32);
-                prim.AxisZ = new JVector(turn.M13, turn.M23, turn.M33);
-                prim.Extent = box.Size * 0.5f;
-                return true;
-            default:
-                return false;
-        }
-    }
 
     private static float PointSegmentSq(in JVector p, in JVector a, in JVector b)
     {
@@ -150,84 +184,128 @@ internal static class PrimitiveOverlap
     private static float SegmentBoxSq(in JVector start, in JVector delta, in Primitive box)
     {
         JVector rel = start - box.Center;
-        Span<float> a = stackalloc float[3];
-        Span<float> d = stackalloc float[3];
-        Span<float> h = stackalloc float[3];
-        a[0] = JVector.Dot(rel, box.AxisX);
-        a[1] = JVector.Dot(rel, box.AxisY);
-        a[2] = JVector.Dot(rel, box.AxisZ);
-        d[0] = JVector.Dot(delta, box.AxisX);
-        d[1] = JVector.Dot(delta, box.AxisY);
-        d[2] = JVector.Dot(delta, box.AxisZ);
-        h[0] = box.Extent.X;
-        h[1] = box.Extent.Y;
-        h[2] = box.Extent.Z;
+        var a = new JVector(JVector.Dot(rel, box.AxisX), JVector.Dot(rel, box.AxisY), JVector.Dot(rel, box.AxisZ));
+        if (delta.X == 0f && delta.Y == 0f && delta.Z == 0f) return OutsideSq(a, box.Extent);
+        var d = new JVector(JVector.Dot(delta, box.AxisX), JVector.Dot(delta, box.AxisY), JVector.Dot(delta, box.AxisZ));
+        JVector h = box.Extent;
 
-        Span<float> cuts = stackalloc float[8];
-        int n = 0;
-        cuts[n++] = 0f;
-        for (int i = 0; i < 3; i++)
-        {
-            if (d[i] == 0f) continue;
-            float lo = (-h[i] - a[i]) / d[i], hi = (h[i] - a[i]) / d[i];
-            if (lo > 0f && lo < 1f) cuts[n++] = lo;
-            if (hi > 0f && hi < 1f) cuts[n++] = hi;
-        }
-        cuts[n++] = 1f;
-        cuts[..n].Sort();
+        Cuts cuts = default;
+        cuts.Add(0f);
+        cuts.AddCrossings(a.X, d.X, h.X);
+        cuts.AddCrossings(a.Y, d.Y, h.Y);
+        cuts.AddCrossings(a.Z, d.Z, h.Z);
+        cuts.Add(1f);
+        cuts.Sort();
 
         float best = float.PositiveInfinity;
-        for (int k = 0; k + 1 < n; k++)
+        for (int k = 0; k + 1 < cuts.Count; k++)
         {
             float t0 = cuts[k], t1 = cuts[k + 1];
             float mid = 0.5f * (t0 + t1);
             float quad = 0f, lin = 0f;
-            for (int i = 0; i < 3; i++)
-            {
-                float v = a[i] + mid * d[i];
-                if (v > h[i])
-                {
-                    quad += d[i] * d[i];
-                    lin += (a[i] - h[i]) * d[i];
-                }
-                else if (v < -h[i])
-                {
-                    quad += d[i] * d[i];
-                    lin += (a[i] + h[i]) * d[i];
-                }
-            }
+            Piece(a.X, d.X, h.X, mid, ref quad, ref lin);
+            Piece(a.Y, d.Y, h.Y, mid, ref quad, ref lin);
+            Piece(a.Z, d.Z, h.Z, mid, ref quad, ref lin);
             float t = quad > 0f ? Math.Clamp(-lin / quad, t0, t1) : t0;
-            best = MathF.Min(best, OutsideSq(a, d, h, t));
+            best = MathF.Min(best, OutsideSq(a + t * d, h));
             if (best == 0f) break;
         }
         return best;
     }
 
-    private static float OutsideSq(ReadOnlySpan<float> a, ReadOnlySpan<float> d, ReadOnlySpan<float> h, float t)
+    /// <summary>Adds one axis's share of the quadratic (quad·t² + 2·lin·t + …) on the piece holding <paramref name="mid"/>.</summary>
+    private static void Piece(float a, float d, float h, float mid, ref float quad, ref float lin)
     {
-        float sum = 0f;
-        for (int i = 0; i < 3; i++)
+        float v = a + mid * d;
+        if (v > h)
         {
-            float excess = MathF.Abs(a[i] + t * d[i]) - h[i];
-            if (excess > 0f) sum += excess * excess;
+            quad += d * d;
+            lin += (a - h) * d;
         }
-        return sum;
+        else if (v < -h)
+        {
+            quad += d * d;
+            lin += (a + h) * d;
+        }
+    }
+
+    private static float OutsideSq(in JVector p, in JVector h)
+    {
+        float x = MathF.Max(MathF.Abs(p.X) - h.X, 0f), y = MathF.Max(MathF.Abs(p.Y) - h.Y, 0f), z = MathF.Max(MathF.Abs(p.Z) - h.Z, 0f);
+        return x * x + y * y + z * z;
+    }
+
+    /// <summary>Where along a segment it crosses the box's face planes: at most eight values, 0 and 1 included.</summary>
+    private struct Cuts
+    {
+        private Eight _t;
+        public int Count;
+
+        public readonly float this[int i] => _t[i];
+
+        public void Add(float t) => _t[Count++] = t;
+
+        public void AddCrossings(float a, float d, float h)
+        {
+            if (d == 0f) return;
+            float lo = (-h - a) / d, hi = (h - a) / d;
+            if (lo > 0f && lo < 1f) Add(lo);
+            if (hi > 0f && hi < 1f) Add(hi);
+        }
+
+        /// <summary>Insertion sort of the few values.</summary>
+        public void Sort()
+        {
+            for (int i = 1; i < Count; i++)
+            {
+                float v = _t[i];
+                int j = i - 1;
+                while (j >= 0 && _t[j] > v)
+                {
+                    _t[j + 1] = _t[j];
+                    j--;
+                }
+                _t[j + 1] = v;
+            }
+        }
+    }
+
+    [InlineArray(8)]
+    private struct Eight
+    {
+        private float _first;
+    }
+
+    [InlineArray(9)]
+    private struct Nine
+    {
+        private float _first;
+    }
+
+    [InlineArray(3)]
+    private struct Three
+    {
+        private float _first;
+    }
+
+    [InlineArray(3)]
+    private struct ThreeAxes
+    {
+        private JVector _first;
     }
 
     /// <summary>Separating-axis test of two turned boxes: their 3 + 3 face axes and 9 edge cross products.</summary>
     private static bool BoxesOverlap(in Primitive a, in Primitive b)
     {
         const float eps = 1e-6f;
-        Span<JVector> ua = stackalloc JVector[3];
-        Span<JVector> ub = stackalloc JVector[3];
+        ThreeAxes ua = default, ub = default;
         ua[0] = a.AxisX;
         ua[1] = a.AxisY;
         ua[2] = a.AxisZ;
         ub[0] = b.AxisX;
         ub[1] = b.AxisY;
         ub[2] = b.AxisZ;
-        Span<float> ea = stackalloc float[3];
-        Span<float> eb = stackalloc float[3];
+        Three ea = default, eb = default, t = default;
         ea[0] = a.Extent.X;
         ea[1] = a.Extent.Y;
         ea[2] = a.Extent.Z;
@@ -235,8 +313,7 @@ internal static class PrimitiveOverlap
         eb[1] = b.Extent.Y;
         eb[2] = b.Extent.Z;
 
-        Span<float> r = stackalloc float[9];
-        Span<float> abs = stackalloc float[9];
+        Nine r = default, abs = default;
         for (int i = 0; i < 3; i++)
         {
             for (int j = 0; j < 3; j++)
@@ -246,7 +323,6 @@ internal static class PrimitiveOverlap
             }
         }
         JVector gap = b.Center - a.Center;
-        Span<float> t = stackalloc float[3];
         t[0] = JVector.Dot(gap, ua[0]);
         t[1] = JVector.Dot(gap, ua[1]);
         t[2] = JVector.Dot(gap, ua[2]);
