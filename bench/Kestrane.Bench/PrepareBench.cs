@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Hosting;
+using Kestrane.Game.Content.Levels;
 using Kestrane.Game.Content.Levels.Data;
 using Kestrane.Game.Content.Scenes;
 using Kestrane.Game.Flow;
@@ -11,7 +12,8 @@ namespace Kestrane.Bench;
 /// <summary>
 /// Level builds as the player meets them: <c>GameManager.Prepare()</c> and the two frames after it, in the real game
 /// at its main menu. Each level runs in a fresh process of its own, so its first build pays for everything the
-/// process has not done yet (code compiled on first use, templates built on first need) as it would after a win.
+/// process has not done yet (code compiled on first use, templates built on first need) as it would after a win,
+/// with the level warm-up the game runs while its menu shows finished first.
 /// </summary>
 public static class PrepareBench
 {
@@ -41,6 +43,11 @@ public static class PrepareBench
         var host = new GameHost(new HostOptions { DataDirectory = dir });
         GameSetup.Launch(host);
         host.RunFrames(30);
+        // The game warms the level builds on a spare core while its menu shows; the first build after the start
+        // comes after a level's play at the earliest, long after the warm-up's second or so.
+        long w0 = Stopwatch.GetTimestamp();
+        LevelWarmUp.Start().Join();
+        double warmUp = (Stopwatch.GetTimestamp() - w0) * 1000.0 / Stopwatch.Frequency;
         GameManager manager = GameManager.Instance ?? throw new InvalidOperationException("no game manager after 30 frames");
         Player player = SceneObject.FindComponent<Player>()!;
         player.level = level;
@@ -63,7 +70,7 @@ public static class PrepareBench
         string built = LevelPrefabs.Instance?.currentLevel?.Name ?? "?";
         Console.WriteLine($"  {built,-16} first build {first,6:F2} ms (worst part {firstWorst,5:F2} ms, {firstBytes / 1024.0,6:F0} KiB);"
             + $" then mean {times.Average(),5:F2} ms, worst {times.Max(),5:F2} ms (worst part {worstFrame,5:F2} ms), {bytes / 1024.0 / Builds,5:F0} KiB a build;"
-            + $" 2 frames without a build {plain,5:F2} ms");
+            + $" 2 frames without a build {plain,5:F2} ms; warm-up {warmUp,4:F0} ms");
         Directory.Delete(dir, recursive: true);
     }
 

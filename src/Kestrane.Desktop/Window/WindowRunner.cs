@@ -151,9 +151,11 @@ internal static class WindowRunner
             bool atMenu = GameManager.Instance?.CurrentPage == PageState.MainMenu;
             if (atMenu && !warmingUp)
             {
-                // While the player looks at the menu, a spare core compiles what the first fight's physics needs.
+                // While the player looks at the menu, spare cores compile what the first fight's physics and the first
+                // level build after this one need.
                 warmingUp = true;
                 PhysicsWarmUp.Start();
+                LevelWarmUp.Start();
             }
             if (menuDrawn)
             {

@@ -1,0 +1,71 @@
+using Kestrane.Engine.Core;
+using Kestrane.Engine.Hosting;
+using Kestrane.Game.Content.Scenes;
+using Kestrane.Game.Flow;
+
+namespace Kestrane.Game.Content.Levels;
+
+/// <summary>
+/// A throwaway game on a background thread that prepares the tutorial and every campaign level once, each with the
+/// two frames after it, so the code a level build runs is compiled before the player's first build after the start:
+/// otherwise that build stalls for tens of milliseconds compiling what the level's pieces, enemies and bodies need.
+/// Its host is its own, with a save file in a fresh temporary folder that it removes; the player's save is never read.
+/// </summary>
+public static class LevelWarmUp
+{
+    /// <summary>Starts the warm-up on a low-priority background thread and returns at once.</summary>
+    public static Thread Start()
+    {
+        var thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "level warm-up" };
+        thread.Start();
+        return thread;
+    }
+
+    private static void Run()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "kestrane-level-warm-up", Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            PrepareEveryLevel(new GameHost(new HostOptions { DataDirectory = dir }));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A failed warm-up costs nothing but the stall it would have saved.
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    private static void PrepareEveryLevel(GameHost host)
+    {
+        host.MakeCurrent();
+        GameSetup.Launch(host);
+        for (int i = 0; i < 120 && GameManager.Instance == null; i++) host.RunFrame();
+        GameManager? manager = GameManager.Instance;
+        LevelPrefabs? catalogue = LevelPrefabs.Instance;
+        if (manager == null || catalogue == null) return;
+        Player player = manager.player;
+        for (int i = 0; i < catalogue.tutorialPrefabs.Length; i++) Prepare(i + 1, tutorialPlayed: false);
+        for (int i = 0; i < catalogue.levelPrefabs.Length; i++) Prepare(i + 1, tutorialPlayed: true);
+
+        void Prepare(int level, bool tutorialPlayed)
+        {
+            player.level = level;
+            player.tutorialPlayed = tutorialPlayed;
+            manager.Prepare();
+            host.RunFrames(2);
+        }
+    }
+}
