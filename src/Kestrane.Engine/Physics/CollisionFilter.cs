@@ -1,4 +1,3 @@
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -21,14 +20,15 @@ internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, I
     /// </summary>
     public static bool MayEverMeet(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+        Jitter2.Dynamics.RigidBody ja = sa.RigidBody, jb = sb.RigidBody;
+        // Cheapest first: most pairs of a crowd of animated figures fail here.
+        if (ja == jb || (ja.Data.MotionType != MotionType.Dynamic && jb.Data.MotionType != MotionType.Dynamic)) return false;
         Collider? ca = OwnedShape.OwnerOf(proxyA), cb = OwnedShape.OwnerOf(proxyB);
-        if (ca == null || cb == null) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
-        PhysicsBody? ba = ca.Body, bb = cb.Body;
-        if (ba == null || bb == null) return true;
-        if (ba == bb || ca.IsTrigger || cb.IsTrigger) return false;
-        if (ba.Jitter.Data.MotionType != MotionType.Dynamic && bb.Jitter.Data.MotionType != MotionType.Dynamic) return false;
-        int group = ba.IgnoreGroup;
-        return group == 0 || group != bb.IgnoreGroup;
+        if (ca == null || cb == null) return true;
+        if (ca.IsTrigger || cb.IsTrigger) return false;
+        int group = ca.Body?.IgnoreGroup ?? 0;
+        return group == 0 || group != (cb.Body?.IgnoreGroup ?? 0);
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

@@ -6,7 +6,8 @@ namespace Kestrane.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private readonly List<Collider> _candidates = new(64);
+    private int[] _treeStack = new int[64];
     private readonly List<Collider> _tracked = new(64);
 
     /// <summary>Set when a collider joins, changes shape, layer or trigger flag, or the layer matrix changes: test every pair once.</summary>
@@ -65,13 +66,12 @@ public sealed partial class PhysicsWorld
         PrimitiveOverlap.Primitive self = default;
         bool described = false;
         JBoundingBox box = SweptBox(c);
-        _candidates.Clear();
-        Jitter.DynamicTree.Query(_candidates, box);
+        CollidersTouching(box);
         for (int k = 0; k < _candidates.Count; k++)
         {
-            Collider? other = OwnedShape.OwnerOf(_candidates[k]);
-            PhysicsBody? otherBody = other?.Body;
-            if (other == c || otherBody == null || other!.Shape == null) continue;
+            Collider other = _candidates[k];
+            PhysicsBody? otherBody = other.Body;
+            if (other == c || otherBody == null) continue;
             bool trigger = isTrigger || other.IsTrigger;
             BodyKind otherKind = otherBody.Kind;
             // Two static colliders never meet, not even as trigger and visitor; the solver reports pairs with a dynamic body.
@@ -99,6 +99,37 @@ public sealed partial class PhysicsWorld
             TestPair(c, other, trigger, self);
         }
         _candidates.Clear();
+    }
+
+    /// <summary>
+    /// Fills the candidate list with our colliders whose bounding box meets <paramref name="box"/>: Jitter2's tree
+    /// query walked here with a stack of our own and straight to the colliders.
+    /// </summary>
+    private void CollidersTouching(in JBoundingBox box)
+    {
+        _candidates.Clear();
+        DynamicTree tree = Jitter.DynamicTree;
+        int root = tree.Root;
+        if (root == DynamicTree.NullNode) return;
+        ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
+        var query = new TreeBox(box);
+        int[] stack = _treeStack;
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            ref readonly DynamicTree.Node node = ref nodes[stack[--top]];
+            if (node.IsLeaf)
+            {
+                Collider? c = OwnedShape.OwnerOf(node.Proxy!);
+                if (c?.Shape != null && !JBoundingBox.Disjoint(c.Shape.WorldBoundingBox, box)) _candidates.Add(c);
+                continue;
+            }
+            if (top + 2 > stack.Length) Array.Resize(ref _treeStack, stack.Length * 2);
+            stack = _treeStack;
+            if (!TreeBox.Disjoint(nodes[node.Left].ExpandedBox, query)) stack[top++] = node.Left;
+            if (!TreeBox.Disjoint(nodes[node.Right].ExpandedBox, query)) stack[top++] = node.Right;
+        }
     }
 
     /// <summary>True for a box collider turned with the world axes, whose bounding box is the box itself.</summary>

@@ -54,8 +54,9 @@ public sealed partial class PhysicsWorld
         {
             PhysicsBody b = _bodies[i];
             Jitter2.Dynamics.RigidBody j = b.Jitter;
-            b.PreviousPosition = j.Position;
-            b.PreviousOrientation = j.Orientation;
+            ref readonly Jitter2.Dynamics.RigidBodyData pose = ref j.Data;
+            b.PreviousPosition = pose.Position;
+            b.PreviousOrientation = pose.Orientation;
             RigidBody? rb = b.Rigid;
             Transform t = b.Owner.Transform;
             if (rb == null)
@@ -84,8 +85,8 @@ public sealed partial class PhysicsWorld
                 rb.MoveTarget = target;
                 rb.RotateTarget = targetRot;
                 if (!rb.HasMoveTarget && !rb.HasRotateTarget) t.PhysicsSynced = true;
-                Vec3 from = j.Position.ToVec3();
-                Quat fromRot = j.Orientation.ToQuat();
+                Vec3 from = b.PreviousPosition.ToVec3();
+                Quat fromRot = b.PreviousOrientation.ToQuat();
                 // A part only carried along by its parent keeps its turn: no angular velocity to work out.
                 Vec3 v = (target - from) * inv, w = fromRot == targetRot ? Vec3.Zero : AngularDelta(fromRot, targetRot) * inv;
                 ref Jitter2.Dynamics.RigidBodyData kd = ref j.Data;
