@@ -163,6 +163,7 @@ public static class GamePages
             .SceneObject.AddComponent<HintPulse>().pulseAmount = 0.3f;
         Ui.Image(tutorial, "Hand", Ui.Middle, Vec2.Zero, new Vec2(110, 110), Sprite.Of(SpriteShape.Hand), Ui.Cream)
             .SceneObject.AddComponent<HintPulse>();
+        HintPlate(tutorial);
         Ui.Text(tutorial, "Hint", Ui.Bottom, new Vec2(0, -20), new Vec2(360, 40), "跟着提示学踢腿", 28, Ui.Gold);
         gm.tutorialDedo = tutorial;
 
@@ -171,10 +172,15 @@ public static class GamePages
             .SceneObject.AddComponent<HintPulse>();
         slide.pulseAmount = 0.08f;
         slide.slideDistance = 110f;
+        HintPlate(normal);
         Ui.Text(normal, "Hint", Ui.Bottom, new Vec2(0, -20), new Vec2(360, 40), "滑动屏幕出腿", 28, Ui.Gold);
         gm.normalDedo = normal;
         return prompt;
     }
+
+    /// <summary>A dark plate under a hint's gold words, which the pale yard floor would swallow.</summary>
+    private static void HintPlate(SceneObject hint) =>
+        Ui.Image(hint, "HintPlate", Ui.Bottom, new Vec2(0, -20), new Vec2(240, 40), Sprite.Of(SpriteShape.RoundedRect), new Rgba(0.08f, 0.06f, 0.14f, 0.6f));
 
     /// <summary>The in-play display: progress bar to the level end.</summary>
     private static SceneObject BuildPlayDisplay(SceneObject root, GameManager gm, out UpdateProgressBar progress)
