@@ -146,7 +146,8 @@ public static class PausePages
     /// <summary>The settings page: sound, vibration, the kick keys laid out as on the keyboard, the gamepad.</summary>
     private static SceneObject BuildSettings(SceneObject root, out PadNavigator.Item[] items, out Action close)
     {
-        SceneObject page = Panel(root, "SettingsPage", 0.95f);
+        // Opaque: the menu's caption and buttons would show through right behind the sound and vibration buttons.
+        SceneObject page = Panel(root, "SettingsPage", 1f);
         Ui.Text(page, "Title", Ui.Top, new Vec2(0, -80), new Vec2(480, 80), "设置", 60, Ui.Cream);
         (UIButton sound, UIToggle vibration) = SoundAndVibration(page, 300);
 
