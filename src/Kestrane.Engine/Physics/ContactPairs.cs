@@ -10,7 +10,7 @@ namespace Kestrane.Engine.Physics;
 /// </summary>
 internal sealed class ContactPairs
 {
-    private struct Pair
+    internal struct Pair
     {
         public Collider A;
         public Collider B;
@@ -32,9 +32,11 @@ internal sealed class ContactPairs
     private static long Key(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
-    /// <summary>True when the pair was already seen during this step.</summary>
-    public bool SeenThisStep(Collider a, Collider b) =>
-        _pairs.TryGetValue(Key(a, b), out Pair p) && p.Seen == Step;
+    /// <summary>
+    /// The entry of a touching pair, or a null ref, to read and mark with one look-up. Good until a pair is added or
+    /// removed.
+    /// </summary>
+    public ref Pair Find(Collider a, Collider b) => ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, Key(a, b));
 
     /// <summary>Marks the pair as touching in this step; true when it was not touching before.</summary>
     public bool Mark(Collider a, Collider b, bool trigger, bool fromSolver)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -78,17 +79,20 @@ public sealed partial class PhysicsWorld
             if (kind == BodyKind.Static && otherKind == BodyKind.Static) continue;
             if (!trigger && otherKind == BodyKind.Dynamic) continue;
             if (!Meets(c, other) || JBoundingBox.Disjoint(box, SweptBox(other))) continue;
-            if (_contacts.SeenThisStep(c, other)) continue;
+            ref ContactPairs.Pair known = ref _contacts.Find(c, other);
+            bool touching = !Unsafe.IsNullRef(ref known);
+            if (touching && known.Seen == _contacts.Step) continue;
             // Where neither moved (statics, sleepers) nothing changed: a touching pair still touches, others stay apart.
             if (!retest && !otherBody.MovedThisStep)
             {
-                _contacts.Refresh(c, other);
+                if (touching) known.Seen = _contacts.Step;
                 continue;
             }
             if (trigger && ((alignedBox && Holds(c, other)) || (IsAlignedBox(other) && Holds(other, c))))
             {
                 // Plainly inside a trigger box (a part walking through a zone): no narrow-phase test needed.
-                EnterTrigger(c, other);
+                if (touching) known.Seen = _contacts.Step;
+                else EnterTrigger(c, other);
                 continue;
             }
             if (!described)
@@ -96,7 +100,7 @@ public sealed partial class PhysicsWorld
                 self = PrimitiveOverlap.Describe(c.Shape!, body.Jitter.Orientation, body.Jitter.Position);
                 described = true;
             }
-            TestPair(c, other, trigger, self);
+            TestPair(c, other, trigger, self, ref known);
         }
         _candidates.Clear();
     }
@@ -154,8 +158,12 @@ public sealed partial class PhysicsWorld
         return moved.LengthSquared() > 0 ? JitterMath.Union(box, JitterMath.Offset(box, -moved)) : box;
     }
 
-    /// <summary>Tests a pair the solver does not report; <paramref name="primitiveA"/> is a's shape as a primitive.</summary>
-    private void TestPair(Collider a, Collider b, bool trigger, in PrimitiveOverlap.Primitive primitiveA)
+    /// <summary>
+    /// Tests a pair the solver does not report; <paramref name="primitiveA"/> is a's shape as a primitive and
+    /// <paramref name="known"/> the pair's entry while it is touching (a null ref otherwise).
+    /// </summary>
+    private void TestPair(Collider a, Collider b, bool trigger, in PrimitiveOverlap.Primitive primitiveA,
+        ref ContactPairs.Pair known)
     {
         RigidBodyShape sa = a.Shape!, sb = b.Shape!;
         Jitter2.Dynamics.RigidBody ja = a.Body!.Jitter, jb = b.Body!.Jitter;
@@ -179,6 +187,11 @@ public sealed partial class PhysicsWorld
             }
             swept = true;
             point = (pointA + pointB) * 0.5f + (dA + dB) * (0.5f * lambda);
+        }
+        if (!Unsafe.IsNullRef(ref known))
+        {
+            known.Seen = _contacts.Step;
+            return;
         }
         if (trigger)
         {
