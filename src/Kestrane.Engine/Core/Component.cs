@@ -14,6 +14,9 @@ public abstract class Component
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal int PhysicsSlot = -1;
+
+    /// <summary>Where a drawable sits in its one render list, −1 while it is not in it.</summary>
+    internal int RenderSlot = -1;
     internal bool PendingStart;
 
     /// <summary>The object this component is attached to.</summary>

@@ -119,9 +119,10 @@ public sealed class Transform
         {
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
         }
-        Vec3 pos = Position;
-        Quat rot = Rotation;
-        Vec3 scale = LossyScale;
+        // A new object placed under its parent keeps its local values: its world placement is never read here.
+        Vec3 pos = keepWorldPlacement ? Position : default;
+        Quat rot = keepWorldPlacement ? Rotation : Quat.Identity;
+        Vec3 scale = keepWorldPlacement ? LossyScale : default;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);

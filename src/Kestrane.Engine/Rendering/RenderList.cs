@@ -1,3 +1,5 @@
+using Kestrane.Engine.Core;
+
 namespace Kestrane.Engine.Rendering;
 
 /// <summary>
@@ -6,10 +8,9 @@ namespace Kestrane.Engine.Rendering;
 /// next read closes, so the order of what stays is kept. A list nobody reads (a headless run) closes them itself
 /// once they are half of it, so level after level does not leave it growing.
 /// </summary>
-public sealed class RenderList<T> where T : class
+public sealed class RenderList<T> where T : Component
 {
     private readonly List<T?> _items = new();
-    private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
     private int _holes;
 
     public int Count
@@ -35,14 +36,17 @@ public sealed class RenderList<T> where T : class
 
     internal void Add(T item)
     {
-        if (!_index.TryAdd(item, _items.Count)) return;
+        if (item.RenderSlot >= 0) return;
+        item.RenderSlot = _items.Count;
         _items.Add(item);
     }
 
     internal void Remove(T item)
     {
-        if (!_index.Remove(item, out int i)) return;
+        int i = item.RenderSlot;
+        if (i < 0) return;
         _items[i] = null;
+        item.RenderSlot = -1;
         _holes++;
         // Closing at half keeps both add and remove constant time on average.
         if (_holes > 64 && _holes * 2 > _items.Count) Compact();
@@ -55,7 +59,7 @@ public sealed class RenderList<T> where T : class
         {
             T? item = _items[r];
             if (item == null) continue;
-            _index[item] = w;
+            item.RenderSlot = w;
             _items[w++] = item;
         }
         _items.RemoveRange(w, _items.Count - w);
