@@ -33,9 +33,10 @@ internal static unsafe class StackMerger
                 side.Add(c);
             }
         }
-        var levels = side.Select(v => Level(v.P.Y)).Distinct().Order().ToList();
+        List<int> levels = Levels(side);
         if (levels.Count < 3) return MeshWelder.Weld(source);
-        List<List<Corner>> all = levels.Select(l => Ring(side, l)).ToList();
+        var all = new List<List<Corner>>(levels.Count);
+        foreach (int level in levels) all.Add(Ring(side, level));
         int count = all[0].Count;
         for (int r = 0; r < all.Count; r++)
         {
@@ -101,9 +102,42 @@ internal static unsafe class StackMerger
     /// <summary>Heights to a tenth of a millimetre of the unit mesh: the generator's rotations leave rounding noise.</summary>
     private static int Level(float y) => (int)MathF.Round(y * 1e4f);
 
+    // Plain loops rather than LINQ: generic LINQ over this struct is compiled at start-up even in a precompiled build.
+
+    /// <summary>The distinct heights of the side's corners, lowest first.</summary>
+    private static List<int> Levels(HashSet<Corner> side)
+    {
+        var levels = new List<int>();
+        foreach (Corner v in side)
+        {
+            int level = Level(v.P.Y);
+            if (!levels.Contains(level)) levels.Add(level);
+        }
+        levels.Sort();
+        return levels;
+    }
+
     /// <summary>The side corners at one height, around the axis by angle.</summary>
-    private static List<Corner> Ring(HashSet<Corner> side, int level) =>
-        side.Where(v => Level(v.P.Y) == level).OrderBy(v => MathF.Atan2(v.P.Z, v.P.X)).ToList();
+    private static List<Corner> Ring(HashSet<Corner> side, int level)
+    {
+        var ring = new List<Corner>();
+        var angles = new List<float>();
+        foreach (Corner v in side)
+        {
+            if (Level(v.P.Y) != level) continue;
+            ring.Add(v);
+            angles.Add(MathF.Atan2(v.P.Z, v.P.X));
+        }
+        Corner[] byAngle = [.. ring];
+        float[] keys = [.. angles];
+        // Stable, as the ordering it replaces: equal angles keep the set's order.
+        int[] order = new int[keys.Length];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => keys[a] != keys[b] ? keys[a].CompareTo(keys[b]) : a.CompareTo(b));
+        ring.Clear();
+        foreach (int i in order) ring.Add(byAngle[i]);
+        return ring;
+    }
 
     /// <summary>Adds a triangle facing the way its normals point (front faces wind counter-clockwise); drops slivers.</summary>
     private static void Triangle(List<(Vector3 P, Vector3 N)> corners, Corner a, Corner b, Corner c)

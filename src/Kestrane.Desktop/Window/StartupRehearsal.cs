@@ -35,6 +35,9 @@ internal sealed class StartupRehearsal
         _thread = new Thread(Run) { IsBackground = true, Name = "start-up rehearsal" };
     }
 
+    /// <summary>Whether the rehearsal got as far as the main menu (read after <see cref="Finish"/>).</summary>
+    public bool ReachedMenu { get; private set; }
+
     /// <summary>Starts reading the campaign and rehearsing on a worker; returns at once.</summary>
     public static StartupRehearsal Start(string levelsDirectory, string playerDataDirectory)
     {
@@ -86,6 +89,7 @@ internal sealed class StartupRehearsal
         host.Services.Set<IAudioBackend>(new SilentAudioBackend());
         GameSetup.Launch(host, new GameOptions { Campaign = campaign });
         for (int f = 0; f < MaxFrames && !WindowRunner.MenuInView(); f++) host.RunFrame();
+        ReachedMenu = WindowRunner.MenuInView();
     }
 
     /// <summary>

@@ -82,14 +82,10 @@ internal static class WindowRunner
 
     private static int Loop(LaunchOptions o, IInputSource? script, Func<Action<GameHost>?> startScene)
     {
-        RaylibAudio? audio = RaylibAudio.TryOpen();
+        using var audio = new LateAudioDevice();
         using var renderer = new RaylibRenderer();
         Action<GameHost>? start = startScene();
-        if (start == null)
-        {
-            audio?.Dispose();
-            return 1;
-        }
+        if (start == null) return 1;
         var host = new GameHost(new HostOptions
         {
             Seed = o.Seed,
@@ -102,14 +98,14 @@ internal static class WindowRunner
         });
         var run = new RunRecording(script ?? new RaylibInput(), o.Seed, host);
         host.InputSource = run.Recorder;
-        host.Services.Set<IAudioBackend>(audio != null ? audio : new SilentAudioBackend());
+        host.Services.Set<IAudioBackend>(audio);
         int code = CrashGuard.Run(run, () =>
         {
             run.Attach(host);
             start(host);
             try
             {
-                Frames(o, host, renderer, run);
+                Frames(o, host, renderer, run, audio);
             }
             finally
             {
@@ -118,11 +114,13 @@ internal static class WindowRunner
             return 0;
         });
         if (code == 0) WindowPlacement.Keep(host.Preferences, _windowedWidth, _windowedHeight);
-        audio?.Dispose();
         return code;
     }
 
-    private static void Frames(LaunchOptions o, GameHost host, RaylibRenderer renderer, RunRecording run)
+    /// <summary>A start-up stuck behind its loading screen still gets its sound after this many frames.</summary>
+    private const int AudioAtLatest = 120;
+
+    private static void Frames(LaunchOptions o, GameHost host, RaylibRenderer renderer, RunRecording run, LateAudioDevice audio)
     {
         long frame = 0;
         bool warmingUp = false;
@@ -164,6 +162,8 @@ internal static class WindowRunner
                 break;
             }
             if (last) break;
+            // The device opens once the menu is on screen (a scene without a loading screen: after its first frame).
+            if (!audio.Opened && (!loadingScreen || frame >= AudioAtLatest)) audio.Open();
         }
         // Closed early (window closed, game quit): the screenshot shows the final picture.
         if (renderer.ScreenshotPath == null && o.Screenshot != null && !File.Exists(o.Screenshot) && !o.Frames.HasValue)
