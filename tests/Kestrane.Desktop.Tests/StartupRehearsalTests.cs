@@ -27,10 +27,9 @@ public sealed class StartupRehearsalTests
             _ => null,
         };
         if (bytes != null) File.WriteAllBytes(Path.Combine(data, SaveSystem.FileName), bytes);
-        string own = Path.Combine(Path.GetTempPath(), "kestrane-rehearsal");
-        string[] ownBefore = Directory.Exists(own) ? Directory.GetFileSystemEntries(own) : [];
+        string scratch = data + "-scratch";
 
-        var rehearsal = StartupRehearsal.Start(LevelCampaign.ShippedDirectory, data);
+        var rehearsal = StartupRehearsal.Start(LevelCampaign.ShippedDirectory, data, scratch);
         LevelCampaign campaign = rehearsal.Finish();
 
         Assert.True(rehearsal.ReachedMenu);
@@ -46,7 +45,7 @@ public sealed class StartupRehearsalTests
             Assert.Equal([Path.Combine(data, SaveSystem.FileName)], files);
             Assert.Equal(bytes, File.ReadAllBytes(files[0]));
         }
-        Assert.Equal(ownBefore, Directory.Exists(own) ? Directory.GetFileSystemEntries(own) : []);
+        Assert.Empty(Directory.GetFileSystemEntries(scratch));
     }
 
     [Fact]

@@ -26,12 +26,14 @@ internal sealed class StartupRehearsal
     private readonly Thread _thread;
     private readonly string _levelsDirectory;
     private readonly string _playerDataDirectory;
+    private readonly string _scratch;
     private LevelCampaign? _campaign;
 
-    private StartupRehearsal(string levelsDirectory, string playerDataDirectory)
+    private StartupRehearsal(string levelsDirectory, string playerDataDirectory, string scratch)
     {
         _levelsDirectory = levelsDirectory;
         _playerDataDirectory = playerDataDirectory;
+        _scratch = scratch;
         _thread = new Thread(Run) { IsBackground = true, Name = "start-up rehearsal" };
     }
 
@@ -39,9 +41,10 @@ internal sealed class StartupRehearsal
     public bool ReachedMenu { get; private set; }
 
     /// <summary>Starts reading the campaign and rehearsing on a worker; returns at once.</summary>
-    public static StartupRehearsal Start(string levelsDirectory, string playerDataDirectory)
+    /// <param name="scratch">where the throwaway host's data folder is made (and removed): the temporary folder by default</param>
+    public static StartupRehearsal Start(string levelsDirectory, string playerDataDirectory, string? scratch = null)
     {
-        var rehearsal = new StartupRehearsal(levelsDirectory, playerDataDirectory);
+        var rehearsal = new StartupRehearsal(levelsDirectory, playerDataDirectory, scratch ?? Path.Combine(Path.GetTempPath(), "kestrane-rehearsal"));
         rehearsal._thread.Start();
         return rehearsal;
     }
@@ -65,7 +68,7 @@ internal sealed class StartupRehearsal
             return;
         }
         if (_campaign.Levels.Count == 0) return;
-        string dir = Path.Combine(Path.GetTempPath(), "kestrane-rehearsal", Guid.NewGuid().ToString("N"));
+        string dir = Path.Combine(_scratch, Guid.NewGuid().ToString("N"));
         try
         {
             Rehearse(_campaign, dir);

@@ -11,7 +11,8 @@ public sealed class AnimatorController
     private readonly List<AnimatorState> _states = new();
     private readonly List<string> _channels = new();
     private readonly Dictionary<KeyframeClip, int[]> _clipChannels = new();
-    private bool _sealed;
+    private readonly object _sealing = new();
+    private volatile bool _sealed;
 
     public AnimatorController(string name) => Name = name;
 
@@ -78,11 +79,24 @@ public sealed class AnimatorController
     /// <summary>Index of a parameter id, or −1 when the controller has none of that id.</summary>
     public int IndexOfParameter(int id) => _parameterIndex.TryGetValue(id, out int i) ? i : -1;
 
-    /// <summary>Freezes the controller and works out which bones its clips drive. Runs on first use.</summary>
+    /// <summary>
+    /// Freezes the controller and works out which bones its clips drive. Runs on first use. A controller can be
+    /// shared by hosts on two threads (a warm-up game beside the real one): the first to use it seals it while the
+    /// other waits, and only a finished controller reads as sealed.
+    /// </summary>
     public void Seal()
     {
         if (_sealed) return;
-        _sealed = true;
+        lock (_sealing)
+        {
+            if (_sealed) return;
+            BuildChannels();
+            _sealed = true;
+        }
+    }
+
+    private void BuildChannels()
+    {
         var clips = new List<KeyframeClip>();
         foreach (AnimatorState s in _states)
         {
