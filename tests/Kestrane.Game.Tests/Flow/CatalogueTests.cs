@@ -106,4 +106,33 @@ public sealed class CatalogueTests
         run.Manager.SkipLevel();
         Assert.Equal("R1", catalogue.currentLevel!.Name);
     }
+    /// <summary>Counts the level preparations it hears while enabled.</summary>
+    private sealed class PrepareListener : Component
+    {
+        public int Heard;
+        protected override void OnEnable() => GameManager.OnPrepareLevel += Hear;
+        protected override void OnDisable() => GameManager.OnPrepareLevel -= Hear;
+        private void Hear() => Heard++;
+    }
+
+    [Fact]
+    public void Preparing_Destroys_The_Old_Level_At_Once_And_Its_Listeners_Hear_No_More_Of_It()
+    {
+        (ManagerRun run, LevelPrefabs catalogue) = Build();
+        run.Player.level = 1;
+        run.Player.tutorialPlayed = true;
+        run.Manager.Prepare();
+        SceneObject old = catalogue.currentLevel!;
+        // Subscribed after the catalogue, so it would be called after the catalogue replaced its level.
+        PrepareListener onOld = old.AddComponent<PrepareListener>();
+        PrepareListener outside = new SceneObject("Outside").AddComponent<PrepareListener>();
+        run.Player.level = 2;
+
+        run.Manager.Prepare();
+
+        Assert.True(old.IsDestroyed);
+        Assert.Equal(0, onOld.Heard);
+        Assert.Equal(1, outside.Heard);
+        Assert.Equal("R1", catalogue.currentLevel!.Name);
+    }
 }
