@@ -56,19 +56,28 @@ public static class PhysicsBench
         bare.MakeKinematic();
         var rootStarts = roots.ConvertAll(r => r.Transform.Position);
         int step = 0;
+        Bare moving = bare;
+        static Vec3 OffsetAt(float t) => new(MathF.Sin(t * 2f) * 0.5f, 0, MathF.Cos(t * 2f) * 0.5f - 0.5f);
         void Move()
         {
             step++;
             float t = step * Dt;
-            var offset = new Vec3(MathF.Sin(t * 2f) * 0.5f, 0, MathF.Cos(t * 2f) * 0.5f - 0.5f);
+            Vec3 offset = OffsetAt(t);
             for (int i = 0; i < roots.Count; i++) roots[i].Transform.Position = rootStarts[i] + offset;
             for (int i = 0; i < feet.Count; i++)
             {
                 feet[i].MovePosition(new Vec3(MathF.Sin(t * 3f + i) * 5f, 0.4f, (i - 0.5f) * 2f));
             }
-            bare.MoveKinematic(offset, t);
+            moving.MoveKinematic(offset, t);
         }
         Phase("alive: kinematic ragdolls moved, tracker on", host, world, bare, 500, Move);
+
+        // A second anchor for the same case: bare Jitter2 with the ten triggers in its world, finding what is in them
+        // the plain Jitter2 way (a tree query and a narrow-phase test per trigger each step; its solver never reports a
+        // kinematic part in a static trigger). Built from the poses of this moment, so it runs as a phase of its own.
+        moving = Bare.Mirror(bodies, feet, withTriggers: true);
+        moving.MakeKinematic(OffsetAt(step * Dt));
+        Phase("alive, against bare Jitter2 + its trigger queries", host, world, moving, 500, Move);
 
         Queries(world);
     }
@@ -164,8 +173,16 @@ public static class PhysicsBench
         private readonly List<(JBody Body, JVector Start)> _ragdoll = new();
         private readonly List<JBody> _feet = new();
         private readonly List<(JBody Body, JVector Target)> _targets = new();
+        private readonly List<RigidBodyShape> _triggers = new();
+        private readonly HashSet<JBody> _triggerBodies = new(ReferenceEqualityComparer.Instance);
+        private readonly List<Jitter2.Collision.IDynamicTreeProxy> _hits = new();
+        private HashSet<ulong> _inside = new();
+        private HashSet<ulong> _insideNow = new();
 
-        public static Bare Mirror(List<RigidBody> bodies, List<RigidBody> feet)
+        /// <summary>Trigger enters and leaves found so far (the trigger queries' result, kept so it is not optimised away).</summary>
+        public int TriggerEvents { get; private set; }
+
+        public static Bare Mirror(List<RigidBody> bodies, List<RigidBody> feet, bool withTriggers = false)
         {
             var bare = new Bare();
             World w = bare._world;
@@ -176,12 +193,18 @@ public static class PhysicsBench
             SceneObject.FindComponents(all);
             foreach (Collider c in all)
             {
-                if (c.IsTrigger || c.GetComponent<RigidBody>() != null) continue;
+                if ((c.IsTrigger && !withTriggers) || c.GetComponent<RigidBody>() != null) continue;
                 JBody s = w.CreateRigidBody();
                 s.Position = J(c.Transform.Position);
                 s.Orientation = JQ(c.Transform.Rotation);
-                s.AddShape(ShapeOf(c));
+                RigidBodyShape shape = ShapeOf(c);
+                s.AddShape(shape);
                 s.MotionType = MotionType.Static;
+                if (c.IsTrigger)
+                {
+                    bare._triggers.Add(shape);
+                    bare._triggerBodies.Add(s);
+                }
             }
             foreach (RigidBody rb in bodies.Concat(feet))
             {
@@ -211,15 +234,18 @@ public static class PhysicsBench
             // Ragdoll parts of one body never collide with each other, as in ours.
             var groups = new Dictionary<JBody, int>();
             foreach (RigidBody rb in bodies) groups[map[rb]] = rb.IgnoreGroup;
-            w.BroadPhaseFilter = new GroupFilter(groups);
+            w.BroadPhaseFilter = new GroupFilter(groups, bare._triggerBodies);
             return bare;
         }
 
-        private sealed class GroupFilter(Dictionary<JBody, int> groups) : Jitter2.Collision.IBroadPhaseFilter
+        private sealed class GroupFilter(Dictionary<JBody, int> groups, HashSet<JBody> triggers) : Jitter2.Collision.IBroadPhaseFilter
         {
-            public bool Filter(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b) =>
-                a is not RigidBodyShape sa || b is not RigidBodyShape sb
-                || !groups.TryGetValue(sa.RigidBody, out int ga) || !groups.TryGetValue(sb.RigidBody, out int gb) || ga != gb;
+            public bool Filter(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+            {
+                if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+                if (triggers.Count > 0 && (triggers.Contains(sa.RigidBody) || triggers.Contains(sb.RigidBody))) return false;
+                return !groups.TryGetValue(sa.RigidBody, out int ga) || !groups.TryGetValue(sb.RigidBody, out int gb) || ga != gb;
+            }
         }
 
         private static RigidBodyShape ShapeOf(Collider c)
@@ -244,10 +270,11 @@ public static class PhysicsBench
             }
         }
 
-        public void MakeKinematic()
+        /// <summary>Turns the ragdolls kinematic; <paramref name="movedBy"/> is how far the moves have already carried them.</summary>
+        public void MakeKinematic(Vec3 movedBy = default)
         {
             foreach ((JBody b, _) in _ragdoll) b.MotionType = MotionType.Kinematic;
-            for (int i = 0; i < _ragdoll.Count; i++) _ragdoll[i] = (_ragdoll[i].Body, _ragdoll[i].Body.Position);
+            for (int i = 0; i < _ragdoll.Count; i++) _ragdoll[i] = (_ragdoll[i].Body, _ragdoll[i].Body.Position - J(movedBy));
         }
 
         public void MoveKinematic(Vec3 offset, float t)
@@ -263,6 +290,32 @@ public static class PhysicsBench
             _world.Step(Dt, false);
             // Snap as ours does, through the raw data (the Position setter re-syncs shapes and islands).
             foreach ((JBody b, JVector target) in _targets) b.Data.Position = target;
+            if (_triggers.Count > 0) FindTriggerOverlaps();
+        }
+
+        private void FindTriggerOverlaps()
+        {
+            _insideNow.Clear();
+            for (int i = 0; i < _triggers.Count; i++)
+            {
+                RigidBodyShape trigger = _triggers[i];
+                _hits.Clear();
+                _world.DynamicTree.Query(_hits, trigger.WorldBoundingBox);
+                foreach (Jitter2.Collision.IDynamicTreeProxy hit in _hits)
+                {
+                    if (hit is not RigidBodyShape other || other == trigger || other.RigidBody.MotionType == MotionType.Static) continue;
+                    JBody tb = trigger.RigidBody, ob = other.RigidBody;
+                    if (!Jitter2.Collision.NarrowPhase.Overlap(trigger, other, tb.Orientation, ob.Orientation, tb.Position, ob.Position)) continue;
+                    ulong pair = ((ulong)i << 40) | other.ShapeId;
+                    _insideNow.Add(pair);
+                    if (!_inside.Contains(pair)) TriggerEvents++;
+                }
+            }
+            foreach (ulong pair in _inside)
+            {
+                if (!_insideNow.Contains(pair)) TriggerEvents++;
+            }
+            (_inside, _insideNow) = (_insideNow, _inside);
         }
 
         private static JVector J(Vec3 v) => new(v.X, v.Y, v.Z);

@@ -8,7 +8,7 @@ namespace Kestrane.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _candidates = new(64);
-    private int[] _treeStack = new int[64];
+    private int[] _treeStack = new int[256];
     private readonly List<Collider> _tracked = new(64);
 
     /// <summary>Set when a collider joins, changes shape, layer or trigger flag, or the layer matrix changes: test every pair once.</summary>
