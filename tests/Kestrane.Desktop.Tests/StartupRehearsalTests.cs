@@ -31,6 +31,7 @@ public sealed class StartupRehearsalTests
 
         var rehearsal = StartupRehearsal.Start(LevelCampaign.ShippedDirectory, data, scratch);
         LevelCampaign campaign = rehearsal.Finish();
+        rehearsal.JoinForTests();
 
         Assert.True(rehearsal.ReachedMenu);
         Assert.NotEmpty(campaign.Levels);

@@ -35,11 +35,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         RenderSettings settings = RenderSettings.Of(host);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         List<UIGraphic> ui = UIDrawer.Graphics(host);
-        bool hidden = UIDrawer.CoversWindow(ui, w, h);
+        int cover = UIDrawer.LastCover(ui, w, h);
         _scene.Prepare(reg);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        if (hidden)
+        if (cover >= 0)
         {
             _scene.Skip();
         }
@@ -48,7 +48,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             _scene.Draw(host, reg, settings, w, h);
             if (!settings.WorldLabelsHidden) _ui.DrawWorldTexts(host, reg, w, h);
         }
-        _ui.DrawCanvases(host, ui, h);
+        _ui.DrawCanvases(host, ui, h, cover);
         if (ScreenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();

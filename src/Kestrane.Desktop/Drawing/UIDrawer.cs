@@ -67,25 +67,26 @@ internal sealed class UIDrawer
     public static List<UIGraphic> Graphics(GameHost host) => UIRegistry.Of(host).DrawList();
 
     /// <summary>
-    /// Whether an opaque plain image fills the whole window (a loading screen's backdrop): then nothing drawn before
-    /// the canvases shows, and the world need not be drawn at all.
+    /// The last graphic that is an opaque plain image filling the whole window (a loading screen's backdrop), or -1:
+    /// nothing drawn before it shows, neither the world nor the graphics under it, so they need not be drawn at all.
     /// </summary>
-    public static bool CoversWindow(List<UIGraphic> list, int w, int h)
+    public static int LastCover(List<UIGraphic> list, int w, int h)
     {
-        for (int i = 0; i < list.Count; i++)
+        for (int i = list.Count - 1; i >= 0; i--)
         {
             if (list[i] is not UIImage { Sprite: null, FillMethod: FillMethod.None } img || Rl.Color(img.Color).A != 255) continue;
             if (img.Transform.LocalEulerAngles.Z != 0f) continue;
             ScreenRect r = img.Rect.ScreenRect;
-            if (r.X <= 0f && r.Y <= 0f && r.X + r.Width >= w && r.Y + r.Height >= h) return true;
+            if (r.X <= 0f && r.Y <= 0f && r.X + r.Width >= w && r.Y + r.Height >= h) return i;
         }
-        return false;
+        return -1;
     }
 
-    public void DrawCanvases(GameHost host, List<UIGraphic> list, int h)
+    /// <summary>Draws the graphics from <paramref name="from"/> on, in order.</summary>
+    public void DrawCanvases(GameHost host, List<UIGraphic> list, int h, int from = 0)
     {
         Drawn.BeginFrame(host);
-        for (int i = 0; i < list.Count; i++)
+        for (int i = Math.Max(0, from); i < list.Count; i++)
         {
             UIGraphic g = list[i];
             ScreenRect r = g.Rect.ScreenRect;

@@ -1,5 +1,6 @@
 using Kestrane.Engine.Audio;
 using Kestrane.Engine.Hosting;
+using Kestrane.Engine.Physics;
 using Kestrane.Engine.Storage;
 using Kestrane.Game.Content.Levels.Data;
 using Kestrane.Game.Content.Scenes;
@@ -24,6 +25,7 @@ internal sealed class StartupRehearsal
     private const long MaxSaveBytes = 64 * 1024;
 
     private readonly Thread _thread;
+    private readonly ManualResetEventSlim _done = new();
     private readonly string _levelsDirectory;
     private readonly string _playerDataDirectory;
     private readonly string _scratch;
@@ -49,36 +51,35 @@ internal sealed class StartupRehearsal
         return rehearsal;
     }
 
-    /// <summary>Waits for the worker and returns the campaign it read (read here when the worker could not).</summary>
+    /// <summary>
+    /// Waits until the worker is through with game code and returns the campaign it read (read here when the worker
+    /// could not). The worker may still be deleting its data folder; that touches nothing the game uses.
+    /// </summary>
     public LevelCampaign Finish()
     {
-        _thread.Join();
+        _done.Wait();
         return _campaign ?? LevelCampaign.Load(_levelsDirectory);
     }
 
+    /// <summary>Waits for the worker to end, its data folder gone.</summary>
+    internal void JoinForTests() => _thread.Join();
+
     private void Run()
     {
-        try
-        {
-            _campaign = LevelCampaign.Load(_levelsDirectory);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // The main thread reads it again and meets the same fault where it is reported.
-            return;
-        }
-        if (_campaign.Levels.Count == 0) return;
         string dir = Path.Combine(_scratch, Guid.NewGuid().ToString("N"));
         try
         {
-            Rehearse(_campaign, dir);
+            _campaign = LevelCampaign.Load(_levelsDirectory);
+            if (_campaign.Levels.Count > 0) Rehearse(_campaign, dir);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // A failed rehearsal costs nothing but the time it would have saved; the real start-up meets any fault itself.
+            // A failed rehearsal costs nothing but the time it would have saved: the real start-up meets any fault
+            // itself (the main thread reads a campaign that failed here again, and reports it).
         }
         finally
         {
+            _done.Set();
             TryDelete(dir);
         }
     }
@@ -93,6 +94,8 @@ internal sealed class StartupRehearsal
         GameSetup.Launch(host, new GameOptions { Campaign = campaign });
         for (int f = 0; f < MaxFrames && !WindowRunner.MenuInView(); f++) host.RunFrame();
         ReachedMenu = WindowRunner.MenuInView();
+        // Jitter2 keeps its bodies in unmanaged memory: give it back rather than leave it for the run.
+        host.GetSystem<PhysicsWorld>()?.Dispose();
     }
 
     /// <summary>
