@@ -94,10 +94,34 @@ public static class PhysicsWarmUp
         foot.AddComponent<SphereCollider>().Radius = 0.1f;
         foot.AddComponent<Listener>();
 
+        // Kinematic parts of a standing figure in the foot's way, one of them listening, two capsules side by side;
+        // half-way the figure is released, as a kicked enemy is, and its parts rejoin the broad phase.
+        var parts = new List<RigidBody>();
+        for (int i = 0; i < 3; i++)
+        {
+            var o = new SceneObject("part" + i);
+            o.Transform.Position = new Vec3(1.5f + i * 0.12f, 0.3f, 0f);
+            RigidBody rb = o.AddComponent<RigidBody>();
+            rb.IsKinematic = true;
+            if (i < 2)
+            {
+                var capsule = o.AddComponent<CapsuleCollider>();
+                capsule.Radius = 0.07f;
+                capsule.Height = 0.4f;
+            }
+            else
+            {
+                o.AddComponent<SphereCollider>().Radius = 0.1f;
+            }
+            if (i == 0) o.AddComponent<Listener>();
+            parts.Add(rb);
+        }
+
         var hits = new List<Collider>();
         PhysicsWorld world = PhysicsWorld.Of(host);
         for (int f = 0; f < 45; f++)
         {
+            if (f == 36) parts.ForEach(static p => p.IsKinematic = false);
             footBody.MovePosition(new Vec3(-3f + f * 0.15f, 0.3f, 0f));
             host.RunFrame();
             world.Raycast(new Vec3(0f, 3f, 0f), -Vec3.UnitY, out _, 10f, LayerSet.All);
