@@ -16,6 +16,8 @@ public sealed class SoundExportTests
         string[] files = Directory.GetFiles(dir, "*.wav");
         Assert.Contains($"wrote {files.Length} clips", output.ToString());
         Assert.True(files.Length >= 19, $"{files.Length} clips");
+        Assert.Contains(files, f => Path.GetFileName(f) == "musicMenu.wav");
+        Assert.Contains(files, f => Path.GetFileName(f) == "musicPlay.wav");
         foreach (string file in files)
         {
             string name = Path.GetFileName(file);
@@ -34,6 +36,8 @@ public sealed class SoundExportTests
             Assert.True(peak <= 0.891, $"{name} peaks at {20 * Math.Log10(peak):0.0} dBFS");
             Assert.True(peak >= 0.1, $"{name} is nearly silent");
             Assert.True(Math.Abs(sum / n) < 0.002, $"{name} has a DC offset of {sum / n:0.0000}");
+            // The music loops, its end running on into its start, so only the effects must start and end on silence.
+            if (name.StartsWith("music", StringComparison.Ordinal)) continue;
             Assert.Equal(0, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44)));
             Assert.Equal(0, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 2 * (n - 1))));
         }

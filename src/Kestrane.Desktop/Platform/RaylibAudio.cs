@@ -5,7 +5,8 @@ namespace Kestrane.Desktop.Platform;
 
 /// <summary>
 /// Sounds on the audio device: each clip becomes a sound (WAV in memory → wave → sound) with a few aliases so a
-/// clip can overlap itself. Only valid sounds are ever played. The device's mixed output runs through a
+/// clip can overlap itself; a looping clip (the music) plays on a <see cref="LoopStreams"/> stream instead, so it
+/// joins its end to its start without a gap. Only valid sounds are ever played. The device's mixed output runs through a
 /// <see cref="SoftLimiter"/>, so a crowded fight gets loud without ever clipping.
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
@@ -23,6 +24,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<int, (ClipSounds Clip, int Slot, bool Loop)> _voices = new();
     private readonly List<int> _ended = new();
     private readonly HashSet<int> _paused = new();
+    private readonly LoopStreams _loops = new();
     private int _nextVoice = 1;
 
     // Raylib hands the mixed device buffer (interleaved stereo floats) to this on its audio thread; the limiter is
@@ -50,6 +52,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
+        if (loop && _loops.TryPlay(_nextVoice, clip, volume, pitch)) return _nextVoice++;
         ClipSounds c = SoundsOf(clip);
         if (c.Voices.Length == 0) return 0;
         int slot = c.Next;
@@ -69,15 +72,17 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public void Stop(int voice)
     {
         _paused.Remove(voice);
+        _loops.Stop(voice);
         if (!_voices.Remove(voice, out var v)) return;
         v.Clip.Owners[v.Slot] = 0;
         Raylib.StopSound(v.Clip.Voices[v.Slot]);
     }
 
-    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+    public bool IsPlaying(int voice) => _voices.ContainsKey(voice) || _loops.Owns(voice);
 
     public void Update(int voice, float volume, float pitch)
     {
+        _loops.Update(voice, volume, pitch);
         if (!_voices.TryGetValue(voice, out var v)) return;
         Sound s = v.Clip.Voices[v.Slot];
         Raylib.SetSoundVolume(s, volume);
@@ -86,6 +91,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Pause(int voice)
     {
+        _loops.Pause(voice);
         if (!_voices.TryGetValue(voice, out var v)) return;
         Raylib.PauseSound(v.Clip.Voices[v.Slot]);
         _paused.Add(voice);
@@ -93,6 +99,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Resume(int voice)
     {
+        _loops.Resume(voice);
         if (!_paused.Remove(voice) || !_voices.TryGetValue(voice, out var v)) return;
         Raylib.ResumeSound(v.Clip.Voices[v.Slot]);
     }
@@ -139,6 +146,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             if (c.Voices.Length > 0) Raylib.UnloadSound(c.Voices[0]);
         }
         _clips.Clear();
+        _loops.Dispose();
         Raylib.DetachAudioMixedProcessor(LimitOutput);
         Raylib.CloseAudioDevice();
     }

@@ -12,6 +12,7 @@ public sealed class AudioMixer : EngineSystem
     private readonly List<AudioSource> _playing = new();
     private readonly GameHost _host;
     private readonly List<AudioSource> _held = new();
+    private bool _holding;
     private float _volume = 1f;
 
     private AudioMixer(GameHost host, IAudioBackend backend)
@@ -73,20 +74,23 @@ public sealed class AudioMixer : EngineSystem
 
     /// <summary>
     /// Holds the sounds playing when the game pauses and plays them on at the resume. Sounds started while
-    /// paused (the pages' own clicks) play as usual.
+    /// paused (the pages' own clicks) and sources that ignore the pause (music) play as usual.
     /// </summary>
     private void FollowPause(bool paused)
     {
-        if (paused && _held.Count == 0)
+        if (paused && !_holding)
         {
+            _holding = true;
             foreach (AudioSource s in _playing)
             {
+                if (s.IgnorePause) continue;
                 Backend.Pause(s.Voice);
                 _held.Add(s);
             }
         }
-        else if (!paused && _held.Count > 0)
+        else if (!paused && _holding)
         {
+            _holding = false;
             foreach (AudioSource s in _held)
             {
                 if (s.Voice != 0) Backend.Resume(s.Voice);

@@ -4,7 +4,7 @@ namespace Kestrane.Engine.Audio;
 
 /// <summary>
 /// Plays its clip: <see cref="Play"/> starts it from the beginning, restarting it when it is already playing.
-/// Disabling the source stops it.
+/// Disabling the source stops it. A looping source plays on from its end to its start until stopped.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -14,6 +14,9 @@ public sealed class AudioSource : Component
     public bool Loop;
     public bool Mute;
     public bool PlayOnAwake;
+
+    /// <summary>Plays on while the game pauses instead of being held (music, which the pause only lowers).</summary>
+    public bool IgnorePause;
 
     [NotCopied] internal int Voice;
 

@@ -12,6 +12,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     {
         public int Id { get; set; }
         public float SecondsLeft;
+        public float Volume;
         public bool Loop;
         public bool Paused { get; set; }
     }
@@ -28,14 +29,31 @@ public sealed class SilentAudioBackend : IAudioBackend
         StartCount++;
         if (Started.Count == MaxRecorded) Started.RemoveAt(0);
         Started.Add(clip.Name);
-        return _voices.Add(new Voice { SecondsLeft = clip.Length / MathF.Max(0.01f, MathF.Abs(pitch)), Loop = loop });
+        return _voices.Add(new Voice { SecondsLeft = clip.Length / MathF.Max(0.01f, MathF.Abs(pitch)), Volume = volume, Loop = loop });
     }
 
     public void Stop(int voice) => _voices.Stop(voice);
 
     public bool IsPlaying(int voice) => _voices.IsPlaying(voice);
 
-    public void Update(int voice, float volume, float pitch) { }
+    public void Update(int voice, float volume, float pitch)
+    {
+        int i = _voices.IndexOf(voice);
+        if (i < 0) return;
+        Voice v = _voices[i];
+        v.Volume = volume;
+        _voices[i] = v;
+    }
+
+    /// <summary>The volume the voice was last given (listener volume included), or null once it has ended.</summary>
+    public float? VolumeOf(int voice)
+    {
+        int i = _voices.IndexOf(voice);
+        return i < 0 ? null : _voices[i].Volume;
+    }
+
+    /// <summary>The volume of the voice <paramref name="source"/> plays on, or null when it plays nothing.</summary>
+    public float? VolumeOf(AudioSource source) => source.Voice == 0 ? null : VolumeOf(source.Voice);
 
     public void Pause(int voice) => _voices.SetPaused(voice, true);
 

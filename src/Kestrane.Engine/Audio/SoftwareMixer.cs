@@ -100,16 +100,20 @@ public sealed class SoftwareMixer : IAudioBackend
         double step = v.Pitch * clip.SampleRate / SampleRate;
         float[] s = clip.Samples;
         int ch = clip.Channels;
+        // A one-shot voice ends on its last sample; a looping one runs on from its last sample into its first, so a
+        // clip made to loop joins without a click.
+        int end = v.Loop ? length : length - 1;
         for (int i = 0; i < block.Length; i++)
         {
-            if (v.Position >= length - 1)
+            if (v.Position >= end)
             {
                 if (!v.Loop) return false;
-                v.Position -= length - 1;
+                v.Position -= end;
             }
             int k = (int)v.Position;
             float t = (float)(v.Position - k);
-            float a = s[k * ch], b = s[(k + 1) * ch];
+            int next = k + 1 < length ? k + 1 : 0;
+            float a = s[k * ch], b = s[next * ch];
             block[i] += v.Volume * (a + (b - a) * t);
             v.Position += step;
         }

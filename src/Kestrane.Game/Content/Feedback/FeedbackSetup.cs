@@ -35,6 +35,7 @@ public static class FeedbackSetup
         templates.SetActive(false);
 
         SoundManager sounds = GameSounds.Build(root.Transform);
+        GameMusic.Build(root.Transform);
 
         ScoreCounter score = HudScore(root.Transform);
         RisingScoresPool popups = new SceneObject("RisingScores", root.Transform).AddComponent<RisingScoresPool>();
