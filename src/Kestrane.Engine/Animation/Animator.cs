@@ -154,13 +154,15 @@ public sealed class Animator : Component
         _out = new Pose(n);
         _from = new Pose(n);
         _scratch = new Pose(n);
+        Dictionary<string, Transform> byName = BonesByName(Transform);
         for (int i = 0; i < n; i++)
         {
-            Transform? bone = channels[i] == SceneObject.Name ? Transform : Transform.FindDeep(channels[i]);
+            Transform? bone = channels[i] == SceneObject.Name ? Transform : byName.GetValueOrDefault(channels[i]);
             _bones[i] = bone;
             _rest.Rotations[i] = bone?.LocalRotation ?? Quat.Identity;
             _rest.Positions[i] = bone?.LocalPosition ?? Vec3.Zero;
         }
+        byName.Clear();
         _out.CopyFrom(_rest);
         if (_bound.DefaultState != null) Enter(_bound.DefaultState, 0f);
         // Find every clip event's receivers now, while the level is being built, so a fight's first slap allocates nothing.
@@ -170,6 +172,30 @@ public sealed class Animator : Component
             for (int i = 0; i < clip.Events.Count; i++) TargetsOf(clip.Events[i].Operation);
         }
         _firstEvaluate = true;
+    }
+
+    [ThreadStatic] private static Dictionary<string, Transform>? _bonesByName;
+
+    /// <summary>
+    /// Every descendant by name, the first in depth-first order winning as in <see cref="Transform.FindDeep"/>: one walk
+    /// of the rig instead of one per channel. The map is this thread's scratch, cleared once the binding is done.
+    /// </summary>
+    private static Dictionary<string, Transform> BonesByName(Transform root)
+    {
+        Dictionary<string, Transform> map = _bonesByName ??= new Dictionary<string, Transform>(64, StringComparer.Ordinal);
+        map.Clear();
+        Add(root);
+        return map;
+
+        void Add(Transform t)
+        {
+            List<Transform> children = t.ChildList;
+            for (int i = 0; i < children.Count; i++)
+            {
+                map.TryAdd(children[i].SceneObject.Name, children[i]);
+                Add(children[i]);
+            }
+        }
     }
 
     /// <summary>One frame: advance the state, fire its events, take a transition if one is due, pose the bones.</summary>
@@ -331,18 +357,27 @@ public sealed class Animator : Component
         return targets;
     }
 
+    /// <summary>Each component type's parameterless method of an event's name, or null: looked up once per process.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Operation), MethodInfo?> Operations = new();
+
     /// <summary>Parameterless methods of that name on the components of this object and its ancestors.</summary>
     private Action[] FindOperations(string operation)
     {
         var found = new List<Action>();
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (Transform? t = Transform; t != null; t = t.Parent)
         {
-            foreach (Component c in t.SceneObject.Components)
+            List<Component> components = t.SceneObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
             {
+                Component c = components[i];
                 if (c == this) continue;
-                MethodInfo? m = c.GetType().GetMethod(operation, flags, Type.EmptyTypes);
-                if (m != null && m.ReturnType == typeof(void)) found.Add(m.CreateDelegate<Action>(c));
+                MethodInfo? m = Operations.GetOrAdd((c.GetType(), operation), static key =>
+                {
+                    const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+                    MethodInfo? method = key.Type.GetMethod(key.Operation, flags, Type.EmptyTypes);
+                    return method != null && method.ReturnType == typeof(void) ? method : null;
+                });
+                if (m != null) found.Add(m.CreateDelegate<Action>(c));
             }
             if (found.Count > 0) break;
         }
