@@ -77,7 +77,7 @@ public sealed class TutorialFlowTests
 
         // The walking hint asks to hold the lower screen; doing just that walks the fighter on to the last step.
         WalkHint hint = SceneObject.FindComponent<WalkHint>()!;
-        Assert.True(hint.Showing);
+        run.RunUntil(() => hint.Showing, 180, "the walking hint, once the last reward word has faded");
         Assert.Equal(WalkHint.WalkText, hint.text.Text);
         float startZ = movement.Transform.Position.Z;
         run.Input.Play("0 down 270 880");

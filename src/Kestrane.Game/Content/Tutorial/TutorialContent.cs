@@ -228,6 +228,7 @@ public static class TutorialContent
         WalkHint hint = canvas.AddComponent<WalkHint>();
         hint.tutorial = tutorial;
         hint.enemies = enemies;
+        hint.rewardWord = tutorial.risingText;
         hint.panel = panel;
         hint.text = text;
         hint.hand = hand.Rect;

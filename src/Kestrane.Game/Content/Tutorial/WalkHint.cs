@@ -2,6 +2,7 @@ using Kestrane.Engine.Core;
 using Kestrane.Engine.Input;
 using Kestrane.Engine.UI;
 using Kestrane.Game.Enemies;
+using Kestrane.Game.Feedback;
 using Kestrane.Game.Flow;
 using Kestrane.Game.Kicks;
 
@@ -18,6 +19,9 @@ public sealed class WalkHint : Component
 
     public Game.Tutorial.Tutorial? tutorial;
     public Enemy[] enemies = [];
+
+    /// <summary>The tutorial's reward word: the banner waits for it to rise and fade, or the two would be drawn on each other.</summary>
+    public RisingText? rewardWord;
     public SceneObject panel = null!;
     public UIText text = null!;
     public UIRect hand = null!;
@@ -48,6 +52,7 @@ public sealed class WalkHint : Component
         movement ??= SceneObject.FindComponent<CharacterMovement>();
         if (movement != null && movement.Inputs.LengthSquared() > 0.01f) return false;
         if (Exists(tutorial) && tutorial!.tutorialCanvas.ActiveSelf) return false;
+        if (Exists(rewardWord) && rewardWord!.SceneObject.ActiveInHierarchy) return false;
         foreach (Enemy e in enemies)
         {
             if (Exists(e) && !e.death) return false;
