@@ -42,7 +42,14 @@ internal sealed class LoopSynth
     /// </summary>
     public void Pluck(int start, float hz, float seconds, float gain, float brightness = 0.5f)
     {
-        int period = Math.Max(2, (int)MathF.Round(Synth.SampleRate / hz));
+        // Averaging a sample with the one written a sample later makes the loop half a sample shorter than the line;
+        // an all-pass filter adds the fraction of a sample the line cannot, so every string is in tune with the
+        // flute rather than up to a fifth of a tone sharp.
+        float delay = Synth.SampleRate / hz + 0.5f;
+        int period = Math.Max(2, (int)delay);
+        float frac = Math.Clamp(delay - period, 0f, 0.999f);
+        float c = (1f - frac) / (1f + frac);
+        float apIn = 0f, apOut = 0f;
         var line = new float[period];
         float smooth = 0f;
         float keep = 1f - Math.Clamp(brightness, 0f, 1f) * 0.9f;
@@ -61,7 +68,10 @@ internal sealed class LoopSynth
         {
             int next = k + 1 == period ? 0 : k + 1;
             float v = line[k];
-            line[k] = loss * 0.5f * (line[k] + line[next]);
+            float avg = loss * 0.5f * (line[k] + line[next]);
+            apOut = c * avg + apIn - c * apOut;
+            apIn = avg;
+            line[k] = apOut;
             k = next;
             float release = i > n - fade ? (n - i) / (float)fade : 1f;
             Add(start + i, gain * v * release);
