@@ -24,6 +24,7 @@ public static class LevelBuildBench
         var host = new GameHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "kestrane-bench-build", Guid.NewGuid().ToString("N")) });
         GameSetup.Launch(host);
         for (int i = 0; i < 600 && (GameManager.Instance == null || LevelPrefabs.Instance?.currentLevel == null); i++) host.RunFrame();
+        MusicSettle.Run(host);
         LevelCampaign campaign = LevelCampaign.Load(LevelCampaign.ShippedDirectory);
         var parent = new SceneObject("BenchLevels");
         PhysicsWorld physics = PhysicsWorld.Of(host);

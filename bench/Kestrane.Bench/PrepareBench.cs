@@ -43,6 +43,7 @@ public static class PrepareBench
         var host = new GameHost(new HostOptions { DataDirectory = dir });
         GameSetup.Launch(host);
         host.RunFrames(30);
+        MusicSettle.Run(host);
         // The game warms the level builds on a spare core while its menu shows; the first build after the start
         // comes after a level's play at the earliest, long after the warm-up's second or so.
         long w0 = Stopwatch.GetTimestamp();
