@@ -161,21 +161,27 @@ public static class GamePages
         SceneObject tutorial = Ui.Node(prompt, "tutorialDedo", Ui.Bottom, new Vec2(0, 220), new Vec2(160, 160));
         Ui.Image(tutorial, "Ring", Ui.Middle, new Vec2(-18, 40), new Vec2(90, 90), Sprite.Of(SpriteShape.Ring), new Rgba(1f, 1f, 1f, 0.7f))
             .SceneObject.AddComponent<HintPulse>().pulseAmount = 0.3f;
-        Ui.Image(tutorial, "Hand", Ui.Middle, Vec2.Zero, new Vec2(110, 110), Sprite.Of(SpriteShape.Hand), Ui.Cream)
-            .SceneObject.AddComponent<HintPulse>();
+        PromptHand(tutorial).SceneObject.AddComponent<HintPulse>();
         HintPlate(tutorial);
         Ui.Text(tutorial, "Hint", Ui.Bottom, new Vec2(0, -20), new Vec2(360, 40), "跟着提示学踢腿", 28, Ui.Gold);
         gm.tutorialDedo = tutorial;
 
         SceneObject normal = Ui.Node(prompt, "normalDedo", Ui.Bottom, new Vec2(0, 220), new Vec2(160, 160));
-        var slide = Ui.Image(normal, "Hand", Ui.Middle, Vec2.Zero, new Vec2(110, 110), Sprite.Of(SpriteShape.Hand), Ui.Cream)
-            .SceneObject.AddComponent<HintPulse>();
+        var slide = PromptHand(normal).SceneObject.AddComponent<HintPulse>();
         slide.pulseAmount = 0.08f;
         slide.slideDistance = 110f;
         HintPlate(normal);
         Ui.Text(normal, "Hint", Ui.Bottom, new Vec2(0, -20), new Vec2(360, 40), "滑动屏幕出腿", 28, Ui.Gold);
         gm.normalDedo = normal;
         return prompt;
+    }
+
+    /// <summary>The prompt's hand, with a shadow under it so it stands out on the snow levels' white floor too.</summary>
+    private static UIImage PromptHand(SceneObject hint)
+    {
+        UIImage hand = Ui.Image(hint, "Hand", Ui.Middle, Vec2.Zero, new Vec2(110, 110), Sprite.Of(SpriteShape.Hand), Ui.Cream);
+        hand.ShadowOffset = 5f;
+        return hand;
     }
 
     /// <summary>A dark plate under a hint's gold words, which the pale yard floor would swallow.</summary>
