@@ -83,9 +83,16 @@ public sealed class RenderDataTests
         // The warm-up runs the very loop that is measured, so its compilation (and any switch to optimised code
         // part-way through the loop) is over before the count starts.
         Toggle(popup, 10_000);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Toggle(popup, 10_000);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // On a loaded machine the runtime's tier-up can still land inside a measured round and count a one-off
+        // allocation on this thread; garbage from the toggles themselves would show in every round.
+        long least = long.MaxValue;
+        for (int round = 0; round < 3 && least > 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Toggle(popup, 10_000);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
         Assert.Equal(2, reg.Meshes.Count);
         Assert.Same(still, reg.Meshes[0]);
     }
