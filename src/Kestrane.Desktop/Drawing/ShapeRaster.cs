@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Kestrane.Engine.Rendering;
 
 namespace Kestrane.Desktop.Drawing;
@@ -8,6 +9,27 @@ namespace Kestrane.Desktop.Drawing;
 /// </summary>
 internal static class ShapeRaster
 {
+    // Painted pixels are only read once made (they become textures), so one copy serves every caller and thread.
+    private static readonly ConcurrentDictionary<(SpriteShape, int), Lazy<byte[]>> Painted = new();
+
+    /// <summary>The shape's pixels, painted once per size (a caller that asks while another thread paints it waits for that).</summary>
+    public static byte[] PaintOnce(SpriteShape shape, int size) =>
+        Painted.GetOrAdd((shape, size), static key => new Lazy<byte[]>(() => Paint(key.Item1, key.Item2))).Value;
+
+    /// <summary>
+    /// Paints every shape at <paramref name="size"/> ahead of their first use, the loading screen's first, so the
+    /// window's first frames upload them instead of painting them: meant for a worker while the window opens.
+    /// </summary>
+    public static void PaintAhead(int size)
+    {
+        PaintOnce(SpriteShape.Star, size);
+        PaintOnce(SpriteShape.RoundedRect, size);
+        foreach (SpriteShape shape in Enum.GetValues<SpriteShape>())
+        {
+            if (shape != SpriteShape.Pixels) PaintOnce(shape, size);
+        }
+    }
+
     public static byte[] Paint(SpriteShape shape, int size)
     {
         var px = new byte[size * size * 4];

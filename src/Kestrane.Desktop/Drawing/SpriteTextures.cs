@@ -6,7 +6,7 @@ namespace Kestrane.Desktop.Drawing;
 /// <summary>GPU textures of sprites, made on first use and again when a pixel sprite's version changes.</summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
-    private const int ShapeSize = 128;
+    public const int ShapeSize = 128;
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new();
 
     public Texture2D Get(Sprite sprite)
@@ -23,7 +23,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
         }
         else
         {
-            pixels = ShapeRaster.Paint(sprite.Shape, ShapeSize);
+            pixels = ShapeRaster.PaintOnce(sprite.Shape, ShapeSize);
             w = h = ShapeSize;
         }
         Texture2D tex = FromPixels(pixels, w, h);

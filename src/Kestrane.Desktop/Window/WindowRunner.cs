@@ -20,6 +20,18 @@ internal static class WindowRunner
     /// <param name="startScene">called once the window is open: what starts the scene, or null to close and exit 1</param>
     public static int Run(LaunchOptions o, IInputSource? script, Func<Action<GameHost>?> startScene)
     {
+        // The sprite shapes are painted on a spare core while the window opens.
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                ShapeRaster.PaintAhead(SpriteTextures.ShapeSize);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The shape that failed fails again where the window first draws it, and is reported there.
+            }
+        });
         int code = Open(o);
         if (code != 0) return code;
         try
