@@ -62,6 +62,41 @@ public sealed class FightMixTests(ITestOutputHelper output)
         Assert.True(worst <= MaxPeak, $"worst peak {ClipStats.Db(worst):0.00} dBFS");
     }
 
+    [Fact]
+    public void The_Music_Stays_Well_Below_Every_Kick_And_Hit_And_Alone_Never_Rides_The_Limiter()
+    {
+        // The levels' music alone, at the volume it plays at, through the output limiter.
+        var h = new FeedbackHost(1.0 / 60.0, 1);
+        var limiter = new SoftLimiter(44100);
+        var mixer = new SoftwareMixer(44100, limiter);
+        h.Host.Services.Set<IAudioBackend>(mixer);
+        AudioSource music = new SceneObject("music").AddComponent<AudioSource>();
+        music.Clip = GameMusic.Take(GameMusic.Request())!.Play;
+        music.Loop = true;
+        music.Volume = MusicPlayer.DefaultVolume;
+        music.Play();
+        float lowestGain = 1f;
+        for (int f = 0; f < 600; f++)
+        {
+            h.Frames(1);
+            lowestGain = MathF.Min(lowestGain, limiter.Gain);
+        }
+        float bed = ClipStats.Of(mixer.Output, 44100).RmsDb;
+        Assert.Equal(1f, lowestGain);
+
+        // Each kick and hit of the scripted fight, as loud as its loudest 50 ms, stands far above the music.
+        IReadOnlyList<float> fight = Render(seed: 1, limited: true, frame => Scripted.Where(e => e.Frame == frame).Select(e => e.Op));
+        const int perFrame = 44100 / 60;
+        foreach ((int frame, int op) in Scripted.Where(e => e.Op is 0 or 1))
+        {
+            // The mixer renders from the first sound on.
+            int from = (frame - Scripted[0].Frame) * perFrame;
+            float loudest = ClipStats.Of(fight.Skip(from).Take(10 * perFrame).ToArray(), 44100).LoudestDb;
+            output.WriteLine($"{(op == 0 ? "kick" : "hit")} at frame {frame}: loudest 50 ms {loudest:0.0} dBFS over the music's {bed:0.0} dBFS RMS");
+            Assert.True(loudest - bed >= 10f, $"frame {frame}: {loudest:0.0} dBFS against the music's {bed:0.0}");
+        }
+    }
+
     private static float Peak(IReadOnlyList<float> mix)
     {
         float p = 0f;
