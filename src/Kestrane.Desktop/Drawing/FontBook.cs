@@ -13,25 +13,29 @@ internal sealed unsafe class FontBook : IDisposable
     private const int MaxCached = 2048;
     private readonly Dictionary<string, byte[]> _utf8 = new();
 
+    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+    private static readonly string FontPath = Path.Combine(Folder, "KestraneSans.otf");
+    private static readonly string CharsPath = Path.Combine(Folder, "KestraneSans.chars.txt");
+
+    // The characters the font is loaded with: read once, by a worker while the window opens when one asks first.
+    private static readonly Lazy<int[]?> ShippedCodepoints = new(() => File.Exists(CharsPath) ? Codepoints(File.ReadAllText(CharsPath)) : null);
+
     public FontBook()
     {
-        string dir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        string path = Path.Combine(dir, "KestraneSans.otf");
-        string charsPath = Path.Combine(dir, "KestraneSans.chars.txt");
-        if (File.Exists(path) && File.Exists(charsPath))
-        {
-            int[] codepoints = Codepoints(File.ReadAllText(charsPath));
-            Font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        }
+        int[]? codepoints = File.Exists(FontPath) ? ShippedCodepoints.Value : null;
+        if (codepoints != null) Font = Raylib.LoadFontEx(FontPath, BaseSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(Font) || Font.GlyphCount == 0)
         {
-            Console.Error.WriteLine($"Kestrane: font not found at {path}; Chinese text will not show");
+            Console.Error.WriteLine($"Kestrane: font not found at {FontPath}; Chinese text will not show");
             Font = Raylib.GetFontDefault();
         }
         Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
     }
 
     public Font Font { get; }
+
+    /// <summary>Reads the font's character list ahead of the first <see cref="FontBook"/> (no raylib call).</summary>
+    public static void ReadCharactersAhead() => _ = ShippedCodepoints.Value;
 
     /// <summary>Space plus every character of the list, without duplicates.</summary>
     public static int[] Codepoints(string chars)

@@ -20,16 +20,17 @@ internal static class WindowRunner
     /// <param name="startScene">called once the window is open: what starts the scene, or null to close and exit 1</param>
     public static int Run(LaunchOptions o, IInputSource? script, Func<Action<GameHost>?> startScene)
     {
-        // The sprite shapes are painted on a spare core while the window opens.
+        // The font's character list is read, and the sprite shapes painted, on a spare core while the window opens.
         ThreadPool.QueueUserWorkItem(static _ =>
         {
             try
             {
+                FontBook.ReadCharactersAhead();
                 ShapeRaster.PaintAhead(SpriteTextures.ShapeSize);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                // The shape that failed fails again where the window first draws it, and is reported there.
+                // What failed fails again where the window first needs it, and is reported there.
             }
         });
         int code = Open(o);
