@@ -50,6 +50,9 @@ public sealed class MusicPlayer : Component
     private SceneLoader? _loader;
     private bool _lookedForLoader;
 
+    /// <summary>Whether the pieces have been asked for (their workers started, or found done).</summary>
+    public bool Requested => _tracks != null;
+
     /// <summary>Whether the pieces have arrived and the music has begun.</summary>
     public bool Started => _ready;
 

@@ -43,6 +43,27 @@ public sealed class MusicPlayerTests
     }
 
     [Fact]
+    public void The_Pieces_Are_Not_Asked_For_Until_A_Frame_After_The_Loading_Screen_Has_Gone()
+    {
+        GameHost host = GameTestHost.Create();
+        GameSetup.Launch(host);
+        SceneLoader? loader = null;
+        int frames = 0;
+        for (; frames < 60 && !(loader is { parent.ActiveInHierarchy: false }); frames++)
+        {
+            host.RunFrame();
+            loader ??= SceneObject.FindComponent<SceneLoader>();
+            if (SceneObject.FindComponent<MusicPlayer>() is { } music) Assert.False(music.Requested, $"asked for at frame {frames}");
+        }
+        // The first frame drawn without the loading screen (the one the start-up is timed to) asks for nothing yet.
+        host.RunFrame();
+        Assert.Equal(PageState.MainMenu, GameManager.Instance!.CurrentPage);
+        Assert.False(Music.Requested);
+        host.RunFrame();
+        Assert.True(Music.Requested);
+    }
+
+    [Fact]
     public void The_Music_Plays_On_Past_Its_End_Through_The_Mixer()
     {
         // Long frames, so 50 s of menu pass quickly; the software mixer renders what would be heard.
