@@ -39,6 +39,9 @@ public static class TutorialContent
 
     private static readonly Rgba HandColor = new(1f, 0.8f, 0.62f);
 
+    /// <summary>Where the walking hint's hand and arrow stand, right of the fighter's feet at the middle of the screen.</summary>
+    private const float WalkGestureX = 140f;
+
     public static readonly string[] RewardWords = ["漂亮", "太棒了", "完美", "厉害", "无敌"];
 
     /// <summary>What <see cref="Build"/> made (in the template; copies are found by name or component).</summary>
@@ -222,9 +225,11 @@ public static class TutorialContent
         UIImage banner = Ui.Image(panel, "Banner", Ui.Top, new Vec2(0f, -HudLayout.WalkBannerY), new Vec2(470f, 92f),
             Sprite.Of(SpriteShape.RoundedRect), new Rgba(0.08f, 0.06f, 0.14f, 0.72f));
         UIText text = Ui.Text(banner.SceneObject, "Instruction", Ui.Middle, Vec2.Zero, new Vec2(450f, 86f), WalkHint.WalkText, 42f, Ui.Cream);
-        Ui.Image(panel, "Arrow", Ui.Bottom, new Vec2(0f, 250f), new Vec2(70f, 70f), Sprite.Of(SpriteShape.Arrow),
+        // Beside the fighter, not on its feet; the hand shadowed so the pale floor does not swallow it.
+        Ui.Image(panel, "Arrow", Ui.Bottom, new Vec2(WalkGestureX, 250f), new Vec2(70f, 70f), Sprite.Of(SpriteShape.Arrow),
             new Rgba(1f, 0.92f, 0.45f, 0.9f)).Transform.LocalEulerAngles = new Vec3(0f, 0f, 90f);
-        UIImage hand = Ui.Image(panel, "Hand", Ui.Bottom, new Vec2(0f, 120f), new Vec2(86f, 86f), Sprite.Of(SpriteShape.Hand), HandColor);
+        UIImage hand = Ui.Image(panel, "Hand", Ui.Bottom, new Vec2(WalkGestureX, 120f), new Vec2(86f, 86f), Sprite.Of(SpriteShape.Hand), HandColor);
+        hand.ShadowOffset = 4f;
         WalkHint hint = canvas.AddComponent<WalkHint>();
         hint.tutorial = tutorial;
         hint.enemies = enemies;
@@ -232,8 +237,8 @@ public static class TutorialContent
         hint.panel = panel;
         hint.text = text;
         hint.hand = hand.Rect;
-        hint.handFrom = new Vec2(0f, 110f);
-        hint.handTo = new Vec2(0f, 200f);
+        hint.handFrom = new Vec2(WalkGestureX, 110f);
+        hint.handTo = new Vec2(WalkGestureX, 200f);
         panel.SetActive(false);
     }
 }
