@@ -9,6 +9,8 @@ internal sealed class WallClock : IFrameClock
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     private double _last;
 
+    public bool IsLive => true;
+
     public double NextFrameSeconds()
     {
         double now = _watch.Elapsed.TotalSeconds;

@@ -52,6 +52,9 @@ public sealed class GameHost
     public ServiceTable Services { get; } = new();
     public IInputSource? InputSource { get; set; }
     public IRenderer? Renderer { get; set; }
+
+    /// <summary>Frames come from a live wall clock (see <see cref="IFrameClock.IsLive"/>), not a fixed or scripted one.</summary>
+    public bool LiveClock => _frameClock.IsLive;
     internal ObjectRegistry Objects { get; }
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }

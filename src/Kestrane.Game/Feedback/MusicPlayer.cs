@@ -1,5 +1,6 @@
 using Kestrane.Engine.Audio;
 using Kestrane.Engine.Core;
+using Kestrane.Engine.Hosting;
 using Kestrane.Game.Content.Sounds;
 using Kestrane.Game.Flow;
 
@@ -10,8 +11,9 @@ namespace Kestrane.Game.Feedback;
 /// and crossfading into the other as the pages change. On the level-won and game-over pages it ducks under their
 /// jingle and chimes; while paused it plays on, lower. The sound switch (the listener volume) silences it with
 /// everything else. The pieces are synthesised on workers, asked for a frame after the first page came into view, so
-/// the start-up never waits or competes for them; the music begins <see cref="startDelay"/> later, waiting for the
-/// workers there only if they are not done, so that it starts on the same frame in every run of a script.
+/// the start-up never waits or competes for them; the music begins <see cref="startDelay"/> later, or as soon after
+/// as they are done (with fixed or scripted frames it waits for them there, so it begins on the same frame in every
+/// run of a script).
 /// All times are real time: slow motion and the pause do not stretch a fade.
 /// </summary>
 public sealed class MusicPlayer : Component
@@ -89,7 +91,9 @@ public sealed class MusicPlayer : Component
         if (_framesShown == 2) _tracks = GameMusic.Request();
         if (_framesShown > 1) _shownFor += dt;
         if (_tracks == null || _shownFor < startDelay) return false;
-        // Only workers slower than the delay make this wait.
+        // A live window never waits: the music begins the frame the workers are done. With fixed or scripted frames
+        // it waits here for workers slower than the delay, so a script hears it begin on the same frame every run.
+        if (!_tracks.IsCompleted && GameHost.Current.LiveClock) return false;
         GameMusic.Tracks? tracks = GameMusic.Take(_tracks);
         if (tracks == null)
         {
