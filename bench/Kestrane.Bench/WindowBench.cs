@@ -63,6 +63,12 @@ public static partial class WindowBench
         var args = new List<string> { BuiltDll("src/Kestrane.Desktop", "Kestrane"), "--fixed-frames", "--uncapped", "--frame-stats",
             "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir, "--input", script };
         if (c.Scene != null) args.AddRange(["--scene", c.Scene]);
+        // Pictures of the same frames in every run, to hold a renderer change to the same picture.
+        string? shots = Environment.GetEnvironmentVariable("KESTRANE_WINDOW_SHOTS");
+        if (!string.IsNullOrEmpty(shots))
+        {
+            args.AddRange(["--screenshot", Path.Combine(Path.GetFullPath(shots), c.Name.Replace(' ', '-') + ".png"), "--shot-at", "100,300,500"]);
+        }
         Stats s = Parse(RunProcess(args));
         Directory.Delete(dir, recursive: true);
         return s;

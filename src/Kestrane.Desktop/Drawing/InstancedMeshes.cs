@@ -31,7 +31,7 @@ internal sealed unsafe class InstancedMeshes : IDisposable
     private int[] _groupCount = new int[16];
     private int[] _groupOutlined = new int[16];
     private Vector3?[] _groupHullCentre = new Vector3?[16];
-    private bool[] _groupPatterned = new bool[16];
+    private int[] _groupPattern = new int[16];
     private int _count;
     private int _groups;
     private uint _vbo;
@@ -53,14 +53,14 @@ internal sealed unsafe class InstancedMeshes : IDisposable
             Array.Resize(ref _ordered, _count * 2);
         }
         _items[_count] = new Instance { Model = model, Color = color, Emission = emission, Look = look };
-        _itemGroup[_count++] = GroupOf(mesh, hullCentre, look.Y > 0.5f);
+        _itemGroup[_count++] = GroupOf(mesh, hullCentre, (int)(look.Y + 0.5f));
     }
 
-    private int GroupOf(Mesh mesh, Vector3? hullCentre, bool patterned)
+    private int GroupOf(Mesh mesh, Vector3? hullCentre, int pattern)
     {
         for (int g = 0; g < _groups; g++)
         {
-            if (_groupMesh[g].VaoId == mesh.VaoId && _groupPatterned[g] == patterned) return g;
+            if (_groupMesh[g].VaoId == mesh.VaoId && _groupPattern[g] == pattern) return g;
         }
         if (_groups == _groupMesh.Length)
         {
@@ -69,9 +69,9 @@ internal sealed unsafe class InstancedMeshes : IDisposable
             Array.Resize(ref _groupCount, _groups * 2);
             Array.Resize(ref _groupOutlined, _groups * 2);
             Array.Resize(ref _groupHullCentre, _groups * 2);
-            Array.Resize(ref _groupPatterned, _groups * 2);
+            Array.Resize(ref _groupPattern, _groups * 2);
         }
-        _groupPatterned[_groups] = patterned;
+        _groupPattern[_groups] = pattern;
         _groupMesh[_groups] = mesh;
         _groupCount[_groups] = 0;
         _groupHullCentre[_groups] = hullCentre;
@@ -112,14 +112,14 @@ internal sealed unsafe class InstancedMeshes : IDisposable
         Upload();
 
         int stride = sizeof(Instance);
-        bool? bound = null;
+        int bound = -1;
         for (int g = 0; g < _groups; g++)
         {
             Mesh mesh = _groupMesh[g];
-            if (bound != _groupPatterned[g])
+            if (bound != _groupPattern[g])
             {
-                bound = _groupPatterned[g];
-                _shader.Begin(_groupPatterned[g]);
+                bound = _groupPattern[g];
+                _shader.Begin(bound);
             }
             Rlgl.EnableVertexArray(mesh.VaoId);
             Rlgl.EnableVertexBuffer(_vbo);

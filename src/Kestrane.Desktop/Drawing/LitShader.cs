@@ -125,9 +125,10 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 c = fragColor.rgb;
             if (fragEmission.w < 0.5)
             {
-        #ifdef PATTERNS
-                int kind = int(fragLook.y + 0.5);
-                if (kind > 0)
+        #ifdef PATTERN_KIND
+                // One build per pattern: the software rasteriser runs every branch of a shader for every pixel, so
+                // a kind chosen at run time would pay for all four patterns.
+                const int kind = PATTERN_KIND;
                 {
                     // Fade the detail out where a repeat shrinks towards a pixel, before it shimmers.
                     vec2 p = fragPosition.xz / max(fragLook.z, 0.01);
@@ -185,16 +186,22 @@ internal sealed unsafe class LitShader : IDisposable
         void main() { finalColor = vec4(graded(fogged(outlineColor, fragPosition)), 1.0); }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _rim, _mvp;
-    private readonly int _pLightDir, _pLightColor, _pAmbient, _pRim, _pMvp;
-    private readonly Uniforms _litCommon, _patternCommon, _outlineCommon;
+    private readonly Lit _plain;
+    private readonly Lit?[] _patterned = new Lit?[PatternKinds + 1];
+    private readonly bool[] _patternFailed = new bool[PatternKinds + 1];
+    private RenderSettings? _scene;
+    private Vec3 _view;
+    private int _sceneStamp;
+    private readonly Uniforms _outlineCommon;
     private readonly int _outlineMvp, _outlineWidth, _outlineColor, _meshCentre;
+
+    /// <summary>The highest <see cref="SurfacePattern"/> value the shader draws.</summary>
+    private const int PatternKinds = (int)SurfacePattern.Stones;
 
     public LitShader()
     {
-        // Two builds of one shader: surfaces with a pattern (the ground, mostly) pay for it, the rest do not.
         Shader = Raylib.LoadShaderFromMemory(Vertex, "#version 330\n" + Fragment);
-        Patterned = Raylib.LoadShaderFromMemory(Vertex, "#version 330\n#define PATTERNS 1\n" + Fragment);
+        _plain = new Lit(Shader);
         Outline = Raylib.LoadShaderFromMemory(OutlineVertex, OutlineFragment);
         ModelAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceModel");
         ColorAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
@@ -202,19 +209,6 @@ internal sealed unsafe class LitShader : IDisposable
         LookAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceLook");
         Valid = Raylib.IsShaderValid(Shader) && ModelAttrib >= 0 && ColorAttrib >= 0 && EmissionAttrib >= 0 && LookAttrib >= 0;
         OutlineValid = Valid && Raylib.IsShaderValid(Outline) && Raylib.GetShaderLocationAttrib(Outline, "instanceModel") == ModelAttrib;
-        _mvp = Raylib.GetShaderLocation(Shader, "mvp");
-        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _rim = Raylib.GetShaderLocation(Shader, "rimStrength");
-        _litCommon = new Uniforms(Shader);
-        PatternValid = Raylib.IsShaderValid(Patterned);
-        _pMvp = Raylib.GetShaderLocation(Patterned, "mvp");
-        _pLightDir = Raylib.GetShaderLocation(Patterned, "lightDir");
-        _pLightColor = Raylib.GetShaderLocation(Patterned, "lightColor");
-        _pAmbient = Raylib.GetShaderLocation(Patterned, "ambient");
-        _pRim = Raylib.GetShaderLocation(Patterned, "rimStrength");
-        _patternCommon = new Uniforms(Patterned);
         _outlineCommon = new Uniforms(Outline);
         _outlineMvp = Raylib.GetShaderLocation(Outline, "mvp");
         _outlineWidth = Raylib.GetShaderLocation(Outline, "outlineWidth");
@@ -223,8 +217,6 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
-    public Shader Patterned { get; }
-    public bool PatternValid { get; }
     public Shader Outline { get; }
     public bool Valid { get; }
     public bool OutlineValid { get; }
@@ -238,21 +230,10 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Light, fog, grade and outline of the scene as seen from a camera at <paramref name="viewWorld"/> (our world), once per camera.</summary>
     public void SetScene(RenderSettings s, Vec3 viewWorld)
     {
-        Vec3 dir = s.LightDirection.LengthSquared() > 1e-8f ? Vec3.Normalize(s.LightDirection) : -Vec3.UnitY;
-        Set(Shader, _lightDir, Rl.World(dir));
-        Set(Shader, _lightColor, Rl.Rgb(s.LightColor));
-        Set(Shader, _ambient, Rl.Rgb(s.AmbientColor));
-        float rim = s.RimStrength;
-        Raylib.SetShaderValue(Shader, _rim, &rim, ShaderUniformDataType.Float);
-        _litCommon.Set(Shader, s, viewWorld);
-        if (PatternValid)
-        {
-            Set(Patterned, _pLightDir, Rl.World(dir));
-            Set(Patterned, _pLightColor, Rl.Rgb(s.LightColor));
-            Set(Patterned, _pAmbient, Rl.Rgb(s.AmbientColor));
-            Raylib.SetShaderValue(Patterned, _pRim, &rim, ShaderUniformDataType.Float);
-            _patternCommon.Set(Patterned, s, viewWorld);
-        }
+        // The lit builds take these when next bound, so a build the camera does not use costs nothing.
+        _scene = s;
+        _view = viewWorld;
+        _sceneStamp++;
         if (!OutlineValid) return;
         _outlineCommon.Set(Outline, s, viewWorld);
         float width = s.OutlineWidth;
@@ -260,17 +241,35 @@ internal sealed unsafe class LitShader : IDisposable
         Set(Outline, _outlineColor, Rl.Rgb(s.OutlineColor));
     }
 
-    /// <summary>Binds the shader with the current camera's view and projection (inside 3D mode).</summary>
-    public void Begin(bool patterned = false)
+    /// <summary>
+    /// Binds the build for surfaces with this pattern (0: none; the plain one where that build failed) with the
+    /// current camera's view and projection (inside 3D mode).
+    /// </summary>
+    public void Begin(int pattern = 0)
     {
-        if (patterned && PatternValid)
+        Lit lit = (uint)pattern <= PatternKinds && pattern > 0 ? Patterned(pattern) ?? _plain : _plain;
+        if (lit.Stamp != _sceneStamp && _scene != null)
         {
-            Rlgl.EnableShader(Patterned.Id);
-            Rlgl.SetUniformMatrix(_pMvp, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
-            return;
+            lit.Set(_scene, _view);
+            lit.Stamp = _sceneStamp;
         }
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(_mvp, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+        Rlgl.EnableShader(lit.Shader.Id);
+        Rlgl.SetUniformMatrix(lit.Mvp, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+    }
+
+    /// <summary>
+    /// The build for one pattern, made when a surface first shows it (null if it did not build): surfaces with a
+    /// pattern (the ground, mostly) pay for theirs alone, the rest for none.
+    /// </summary>
+    private Lit? Patterned(int pattern)
+    {
+        if (_patterned[pattern] == null && !_patternFailed[pattern])
+        {
+            Shader built = Raylib.LoadShaderFromMemory(Vertex, $"#version 330\n#define PATTERN_KIND {pattern}\n" + Fragment);
+            if (Raylib.IsShaderValid(built)) _patterned[pattern] = new Lit(built);
+            else _patternFailed[pattern] = true;
+        }
+        return _patterned[pattern];
     }
 
     /// <summary>Binds the outline shader (inside 3D mode).</summary>
@@ -292,8 +291,46 @@ internal sealed unsafe class LitShader : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(Shader);
-        Raylib.UnloadShader(Patterned);
+        for (int k = 1; k <= PatternKinds; k++)
+        {
+            if (_patterned[k] is Lit lit) Raylib.UnloadShader(lit.Shader);
+        }
         Raylib.UnloadShader(Outline);
+    }
+
+    /// <summary>One build of the lit shader and where its uniforms are.</summary>
+    private sealed class Lit
+    {
+        private readonly int _lightDir, _lightColor, _ambient, _rim;
+        private readonly Uniforms _common;
+
+        public Lit(Shader shader)
+        {
+            Shader = shader;
+            Mvp = Raylib.GetShaderLocation(shader, "mvp");
+            _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
+            _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            _ambient = Raylib.GetShaderLocation(shader, "ambient");
+            _rim = Raylib.GetShaderLocation(shader, "rimStrength");
+            _common = new Uniforms(shader);
+        }
+
+        public Shader Shader { get; }
+        public int Mvp { get; }
+
+        /// <summary>The scene its uniforms were last set for.</summary>
+        public int Stamp { get; set; } = -1;
+
+        public void Set(RenderSettings s, Vec3 viewWorld)
+        {
+            Vec3 dir = s.LightDirection.LengthSquared() > 1e-8f ? Vec3.Normalize(s.LightDirection) : -Vec3.UnitY;
+            LitShader.Set(Shader, _lightDir, Rl.World(dir));
+            LitShader.Set(Shader, _lightColor, Rl.Rgb(s.LightColor));
+            LitShader.Set(Shader, _ambient, Rl.Rgb(s.AmbientColor));
+            float rim = s.RimStrength;
+            Raylib.SetShaderValue(Shader, _rim, &rim, ShaderUniformDataType.Float);
+            _common.Set(Shader, s, viewWorld);
+        }
     }
 
     /// <summary>The fog and grade uniforms both shaders share.</summary>
