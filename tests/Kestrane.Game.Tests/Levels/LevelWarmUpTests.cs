@@ -30,4 +30,46 @@ public sealed class LevelWarmUpTests
         Assert.Contains("\"kills\": 2", alone);
         Assert.Equal(alone, beside);
     }
+
+    [Fact]
+    public void Leftover_Warm_Up_Folders_Go_At_The_Next_Start_While_Live_Ones_And_Others_Stay()
+    {
+        string parent = Path.Combine(Path.GetTempPath(), "kestrane-test-warm-up", Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(parent);
+            string Folder(string name, bool withLock)
+            {
+                string dir = Path.Combine(parent, name);
+                Directory.CreateDirectory(dir);
+                File.WriteAllText(Path.Combine(dir, "save.dat"), "x");
+                if (withLock) File.WriteAllText(dir + ".lock", "");
+                return dir;
+            }
+            string quitMidWay = Folder(Guid.NewGuid().ToString("N"), withLock: true);
+            string diedRemoving = Folder(Guid.NewGuid().ToString("N"), withLock: false);
+            string notOurs = Folder("saves", withLock: false);
+            string upperCase = Folder(Guid.NewGuid().ToString("N").ToUpperInvariant(), withLock: false);
+            using WarmUpFolder running = WarmUpFolder.Create(parent);
+            File.WriteAllText(Path.Combine(running.Path, "save.dat"), "x");
+
+            using (WarmUpFolder next = WarmUpFolder.Create(parent))
+            {
+                Assert.False(Directory.Exists(quitMidWay));
+                Assert.False(File.Exists(quitMidWay + ".lock"));
+                Assert.False(Directory.Exists(diedRemoving));
+                Assert.True(Directory.Exists(notOurs));
+                Assert.True(Directory.Exists(upperCase));
+                Assert.True(File.Exists(Path.Combine(running.Path, "save.dat")));
+                Assert.True(Directory.Exists(next.Path));
+            }
+            running.Dispose();
+            Assert.Equal(new[] { "saves", Path.GetFileName(upperCase) }.Order(StringComparer.Ordinal),
+                Directory.GetFileSystemEntries(parent).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(parent, recursive: true);
+        }
+    }
 }

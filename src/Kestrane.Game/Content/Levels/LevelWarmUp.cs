@@ -9,7 +9,8 @@ namespace Kestrane.Game.Content.Levels;
 /// A throwaway game on a background thread that prepares the tutorial and every campaign level once, each with the
 /// two frames after it, so the code a level build runs is compiled before the player's first build after the start:
 /// otherwise that build stalls for tens of milliseconds compiling what the level's pieces, enemies and bodies need.
-/// Its host is its own, with a save file in a fresh temporary folder that it removes; the player's save is never read.
+/// Its host is its own, with a save file in a fresh temporary folder that it removes (or the next warm-up does, if the
+/// game quit first); the player's save is never read.
 /// </summary>
 public static class LevelWarmUp
 {
@@ -23,28 +24,14 @@ public static class LevelWarmUp
 
     private static void Run()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "kestrane-level-warm-up", Guid.NewGuid().ToString("N"));
         try
         {
-            Directory.CreateDirectory(dir);
-            PrepareEveryLevel(new GameHost(new HostOptions { DataDirectory = dir }));
+            using WarmUpFolder folder = WarmUpFolder.Create(WarmUpFolder.Parent);
+            PrepareEveryLevel(new GameHost(new HostOptions { DataDirectory = folder.Path }));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A failed warm-up costs nothing but the stall it would have saved.
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-            catch (UnauthorizedAccessException)
-            {
-            }
         }
     }
 
