@@ -7,8 +7,9 @@ using Kestrane.Game.Flow;
 namespace Kestrane.Game.Feedback;
 
 /// <summary>
-/// The background music: the calm piece on the main menu, the livelier one in play, each fading in from its start
-/// and crossfading into the other as the pages change. On the level-won and game-over pages it ducks under their
+/// The background music: the calm piece on the main menu, the livelier one in play, crossfading into each other as
+/// the pages change. Each starts from its beginning the first time it is wanted and then runs on, silent while the
+/// other plays, so every level picks the levels' piece up where the last one left it instead of starting it over. On the level-won and game-over pages it ducks under their
 /// jingle and chimes; while paused it plays on, lower. The sound switch (the listener volume) silences it with
 /// everything else. The pieces are synthesised on workers, asked for a frame after the first page came into view, so
 /// the start-up never waits or competes for them; the music begins <see cref="startDelay"/> later, or as soon after
@@ -117,7 +118,7 @@ public sealed class MusicPlayer : Component
         return _loader is { IsAlive: true, parent.ActiveInHierarchy: true };
     }
 
-    /// <summary>Moves a piece's fade towards <paramref name="target"/>, starting it from its beginning as it rises from silence and stopping it once silent.</summary>
+    /// <summary>Moves a piece's fade towards <paramref name="target"/>, starting it the first time it rises from silence.</summary>
     private static float Follow(AudioSource? source, float level, float target, float step)
     {
         if (source == null) return 0f;
@@ -126,10 +127,6 @@ public sealed class MusicPlayer : Component
         {
             source.Volume = 0f;
             source.Play();
-        }
-        else if (level <= 0f && source.IsPlaying)
-        {
-            source.Stop();
         }
         return level;
     }

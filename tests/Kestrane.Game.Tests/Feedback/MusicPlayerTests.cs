@@ -22,7 +22,7 @@ public sealed class MusicPlayerTests
     private static int Settle => (int)(60 * (Math.Max(Music.fadeSeconds, Music.duckSeconds) + 0.2f));
 
     [Fact]
-    public void The_Menu_Music_Begins_Once_The_Menu_Has_Shown_And_Fades_In_From_Its_Start()
+    public void The_Menu_Music_Begins_Once_The_Menu_Has_Shown_And_Fades_In()
     {
         var run = new GameRun();
         MusicPlayer music = Music;
@@ -87,7 +87,7 @@ public sealed class MusicPlayerTests
     [Theory]
     [InlineData(true, PageState.LevelWin)]
     [InlineData(false, PageState.GameOver)]
-    public void Play_Brings_In_The_Levels_Music_Which_Ducks_On_The_Result_Page_Until_The_Menu_Takes_Over(bool win, PageState page)
+    public void Play_Brings_In_The_Levels_Music_Which_Ducks_On_The_Result_Page_Until_The_Menu_Takes_Over_And_Runs_On_Into_The_Next_Level(bool win, PageState page)
     {
         var run = new GameRun();
         run.Play("", 40);
@@ -96,7 +96,7 @@ public sealed class MusicPlayerTests
         MusicPlayer music = Music;
         SilentAudioBackend backend = Backend(run.Host);
         AudioSource menu = music.menuMusic!, play = music.playMusic!;
-        Assert.False(menu.IsPlaying);
+        Assert.Equal(0f, backend.VolumeOf(menu)!.Value);
         Assert.Equal(Full, backend.VolumeOf(play)!.Value, 4);
 
         run.Manager.LevelFinish(win);
@@ -107,9 +107,15 @@ public sealed class MusicPlayerTests
         if (win) run.Manager.NextLevel();
         else run.Manager.PlayAgain();
         run.Play("", Settle);
-        Assert.False(play.IsPlaying);
+        Assert.Equal(0f, backend.VolumeOf(play)!.Value);
         Assert.Equal(Full, backend.VolumeOf(menu)!.Value, 4);
-        Assert.Equal(2, backend.Started.Count(n => n == GameMusic.MenuClipName));
+
+        // The next level picks the levels' piece up where it was: neither piece was started again.
+        run.StartPlay();
+        run.Play("", Settle);
+        Assert.Equal(Full, backend.VolumeOf(play)!.Value, 4);
+        Assert.Equal(1, backend.Started.Count(n => n == GameMusic.MenuClipName));
+        Assert.Equal(1, backend.Started.Count(n => n == GameMusic.PlayClipName));
     }
 
     [Fact]
