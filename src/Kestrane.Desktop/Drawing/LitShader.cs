@@ -144,7 +144,9 @@ internal sealed unsafe class LitShader : IDisposable
                 if (fragLook.x > 0.5)
                 {
                     vec3 v = normalize(viewPos - fragPosition);
-                    float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength * (0.4 + 0.6 * smoothstep(-0.2, 0.3, d));
+                    // Cubed by hand: pow() costs the software rasteriser a logarithm and an exponential per pixel.
+                    float edge = 1.0 - max(dot(n, v), 0.0);
+                    float rim = edge * edge * edge * rimStrength * (0.4 + 0.6 * smoothstep(-0.2, 0.3, d));
                     c += rim * lightColor;
                 }
                 c = fogged(c, fragPosition);

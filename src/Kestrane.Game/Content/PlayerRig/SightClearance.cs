@@ -137,6 +137,17 @@ public sealed class SightClearance : Component
         float reach = sight + MathF.Max(cameraReach, lineClearance) * scale
             + 0.5f * axisLengths.Length();
         if (Vec3.DistanceSquared(world.Translation, eye) > reach * reach) return false;
+        // Most of the rest stand well off both sight lines: a sphere round the grown box (its axes may be sheared,
+        // so the sum of their half-lengths, and the clearance grown along each) settles them without inverting.
+        float round = 0.5f * (axisLengths.X + axisLengths.Y + axisLengths.Z);
+        float nearRound = round + 3f * cameraReach * scale, lineRound = round + 3f * lineClearance * scale;
+        Vec3 centre = world.Translation;
+        if (Vec3.DistanceSquared(centre, eye) > nearRound * nearRound
+            && SegmentDistanceSquared(centre, eye, head) > lineRound * lineRound
+            && SegmentDistanceSquared(centre, eye, hips) > lineRound * lineRound)
+        {
+            return false;
+        }
         if (!Matrix4x4.Invert(world, out Matrix4x4 toLocal)) return false;
         // The unit box's half-extents grown by a clearance measured in world units along each of its axes.
         Vec3 near = new Vec3(0.5f) + new Vec3(cameraReach * scale) / axisLengths;
@@ -158,6 +169,15 @@ public sealed class SightClearance : Component
         // Shown again only once it is clearly ahead of the head (the fighter stepped back).
         float slack = scale > 1f ? lineClearance * scale : 0f;
         return Vec3.Dot(at - eye, forward) < Vec3.Dot(head - eye, forward) + slack;
+    }
+
+    /// <summary>Squared distance from <paramref name="p"/> to the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private static float SegmentDistanceSquared(Vec3 p, Vec3 a, Vec3 b)
+    {
+        Vec3 d = b - a;
+        float len = d.LengthSquared();
+        float t = len > 1e-12f ? Math.Clamp(Vec3.Dot(p - a, d) / len, 0f, 1f) : 0f;
+        return Vec3.DistanceSquared(p, a + d * t);
     }
 
     /// <summary>Slab test of the segment from <paramref name="a"/> to <paramref name="b"/> against the box of half-extents <paramref name="half"/>.</summary>
