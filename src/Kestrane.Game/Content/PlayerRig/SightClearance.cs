@@ -127,6 +127,7 @@ public sealed class SightClearance : Component
     /// </summary>
     private bool Blocks(MeshRenderer r, Vec3 eye, Vec3 head, Vec3 hips, float sight, float scale)
     {
+        if (FarFromView(r, eye, sight, scale)) return false;
         Matrix4x4 world = r.MeshToWorld;
         Vec3 axisLengths = new(
             new Vec3(world.M11, world.M12, world.M13).Length(),
@@ -155,6 +156,22 @@ public sealed class SightClearance : Component
         Vec3 e = Vec3.Transform(eye, toLocal);
         if (MathF.Abs(e.X) <= near.X && MathF.Abs(e.Y) <= near.Y && MathF.Abs(e.Z) <= near.Z) return true;
         return SegmentHitsBox(e, Vec3.Transform(head, toLocal), line) || SegmentHitsBox(e, Vec3.Transform(hips, toLocal), line);
+    }
+
+    /// <summary>
+    /// A cheaper, slightly looser form of the bounding-sphere check in <see cref="Blocks"/>, read straight off the
+    /// transform: a new level's hundreds of pieces are ruled out without working out each mesh's own placement.
+    /// </summary>
+    private bool FarFromView(MeshRenderer r, Vec3 eye, float sight, float scale)
+    {
+        Matrix4x4 t = r.Transform.LocalToWorld;
+        Vec3 x = new(t.M11, t.M12, t.M13), y = new(t.M21, t.M22, t.M23), z = new(t.M31, t.M32, t.M33);
+        Vec3 size = r.Size, center = r.Center;
+        Vec3 at = center.X * x + center.Y * y + center.Z * z + t.Translation;
+        float half = 0.5f * new Vec3(size.X * x.Length(), size.Y * y.Length(), size.Z * z.Length()).Length();
+        // The slack covers the rounding by which this and the exact check may differ.
+        float reach = (sight + MathF.Max(cameraReach, lineClearance) * scale + half) * 1.001f + 1e-3f;
+        return Vec3.DistanceSquared(at, eye) > reach * reach;
     }
 
     /// <summary>
