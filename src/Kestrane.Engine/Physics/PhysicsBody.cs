@@ -60,6 +60,9 @@ internal sealed class PhysicsBody
     /// <summary>True until the body's first step.</summary>
     public bool Fresh = true;
 
+    /// <summary>Shapes joined since the body's mass and inertia were last worked out.</summary>
+    public bool MassStale;
+
     public int IgnoreGroup => Rigid?.IgnoreGroup ?? 0;
 
     /// <summary>

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private readonly List<PhysicsBody> _writeOrder = new(256);
     private readonly List<Collider> _colliders = new(256);
     private readonly List<Collider> _homeless = new(64);
+    private readonly List<PhysicsBody> _massStale = new(64);
     private readonly List<Collider> _scratchColliders = new(32);
     /// <summary>Joints in the order they joined: a level's teardown leaves holes, closed before the next walk.</summary>
     private readonly ComponentList _joints = new(static c => ref ((Joint)c).WorldSlot);
@@ -327,6 +328,14 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             if (c.World == this && c.Shape == null && c.IsActiveAndEnabled) Attach(c);
         }
         _homeless.Clear();
+        // Mass and inertia come from all of a body's shapes: worked out once, after its last new shape.
+        for (int i = 0; i < _massStale.Count; i++)
+        {
+            PhysicsBody body = _massStale[i];
+            body.MassStale = false;
+            if (body.Jitter.IsValid && body.Rigid != null) body.Jitter.SetMassInertia(body.Rigid.Mass);
+        }
+        _massStale.Clear();
         _joints.Compact();
         for (int i = 0; i < _joints.Count; i++) ((Joint)_joints[i]!).EnsureBuilt(this);
     }
@@ -363,7 +372,11 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _retestAll = true;
         body.Colliders.Add(c);
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        if (body.Rigid != null) body.Jitter.SetMassInertia(body.Rigid.Mass);
+        if (body.Rigid != null && !body.MassStale)
+        {
+            body.MassStale = true;
+            _massStale.Add(body);
+        }
     }
 
     /// <summary>The collider's shape at its current world scale, placed relative to the body's origin.</summary>
