@@ -70,9 +70,16 @@ public static class PrepareBench
         double plain = (Stopwatch.GetTimestamp() - p0) * 1000.0 / Stopwatch.Frequency / Builds;
         string built = LevelPrefabs.Instance?.currentLevel?.Name ?? "?";
         Console.WriteLine($"  {built,-16} first build {first,6:F2} ms (worst part {firstWorst,5:F2} ms, {firstBytes / 1024.0,6:F0} KiB);"
-            + $" then mean {times.Average(),5:F2} ms, worst {times.Max(),5:F2} ms (worst part {worstFrame,5:F2} ms), {bytes / 1024.0 / Builds,5:F0} KiB a build;"
+            + $" then mean {times.Average(),5:F2} ms, median {Median(times),5:F2} ms, worst {times.Max(),5:F2} ms (worst part {worstFrame,5:F2} ms), {bytes / 1024.0 / Builds,5:F0} KiB a build;"
             + $" 2 frames without a build {plain,5:F2} ms; warm-up {warmUp,4:F0} ms");
         Directory.Delete(dir, recursive: true);
+    }
+
+    private static double Median(double[] xs)
+    {
+        double[] sorted = xs.Order().ToArray();
+        int n = sorted.Length;
+        return n == 0 ? 0 : n % 2 == 1 ? sorted[n / 2] : 0.5 * (sorted[n / 2 - 1] + sorted[n / 2]);
     }
 
     /// <summary>Prepare and two frames, in ms; <paramref name="worstPart"/> is the longest of the three.</summary>
