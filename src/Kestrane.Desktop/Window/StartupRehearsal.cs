@@ -2,6 +2,7 @@ using Kestrane.Engine.Audio;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Physics;
 using Kestrane.Engine.Storage;
+using Kestrane.Game.Content.Levels;
 using Kestrane.Game.Content.Levels.Data;
 using Kestrane.Game.Content.Scenes;
 using Kestrane.Game.Flow;
@@ -66,11 +67,17 @@ internal sealed class StartupRehearsal
 
     private void Run()
     {
-        string dir = Path.Combine(_scratch, Guid.NewGuid().ToString("N"));
+        WarmUpFolder? folder = null;
         try
         {
             _campaign = LevelCampaign.Load(_levelsDirectory);
-            if (_campaign.Levels.Count > 0) Rehearse(_campaign, dir);
+            if (_campaign.Levels.Count > 0)
+            {
+                // The level warm-up's folder rule: a game that quits before the folder is removed leaves it for the
+                // next start to clear.
+                folder = WarmUpFolder.Create(_scratch);
+                Rehearse(_campaign, folder.Path);
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -80,13 +87,12 @@ internal sealed class StartupRehearsal
         finally
         {
             _done.Set();
-            TryDelete(dir);
+            folder?.Dispose();
         }
     }
 
     private void Rehearse(LevelCampaign campaign, string dir)
     {
-        Directory.CreateDirectory(dir);
         PlayerData? player = ReadPlayer();
         if (player != null) File.WriteAllBytes(Path.Combine(dir, SaveSystem.FileName), PlayerDataFormat.Encode(player));
         var host = new GameHost(new HostOptions { DataDirectory = dir, ScreenWidth = 540, ScreenHeight = 960 });
@@ -119,18 +125,6 @@ internal sealed class StartupRehearsal
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             return null;
-        }
-    }
-
-    private static void TryDelete(string dir)
-    {
-        try
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
-        catch (Exception e) when (DataStore.IsFileFault(e) || e is IOException)
-        {
-            // Left in the temporary folder.
         }
     }
 

@@ -1,10 +1,10 @@
 namespace Kestrane.Game.Content.Levels;
 
 /// <summary>
-/// The level warm-up's scratch folder: one per warm-up under a parent of its own in the temporary folder, named by a
-/// fresh id and held by a lock file beside it while the warm-up runs. A game that quit mid warm-up leaves its folder
-/// behind; the next warm-up removes such leftovers, and only those: folders under that parent named as the warm-up
-/// names them whose lock no running warm-up holds.
+/// A warm-up's scratch folder (the level warm-up's and the start-up rehearsal's): one per warm-up under a parent of
+/// its own in the temporary folder, named by a fresh id and held by a lock file beside it while the warm-up runs. A
+/// game that quit mid warm-up leaves its folder behind; the next warm-up removes such leftovers, and only those:
+/// folders under that parent named as the warm-up names them whose lock no running warm-up holds.
 /// </summary>
 public sealed class WarmUpFolder : IDisposable
 {
