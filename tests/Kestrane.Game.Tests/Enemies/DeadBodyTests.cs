@@ -113,6 +113,7 @@ public sealed class DeadBodyTests
         player.Position = Flat(enemy.Transform.Position) - new Vec3(0f, 0f, 0.5f);
         host.RunFrames(4);
         enemy.EnemyDies();
+        enemy.GetComponent<CorpseSink>()!.lieSeconds = float.PositiveInfinity; // this body lies on for the kicks
         host.RunFrames(300);
         float resting = enemy.rbs.Max(rb => rb.Velocity.Length());
         Vec3 lay = enemy.rbs[0].Transform.Position;
@@ -144,5 +145,55 @@ public sealed class DeadBodyTests
         Assert.InRange(fastestBody, 0.3f, 5f);
         Assert.InRange(moved, 0.05f, 2f);
         Assert.True(fastestPart < 10f, $"a part flew off at {fastestPart:0.0} m/s");
+    }
+
+    /// <summary>
+    /// Two guards felled one over the other in front of the fighter lie where they fell for a while, then sink
+    /// into the ground and are switched off, so a fight leaves no heap on the path; the sinking body lifts and
+    /// flings nothing (the one under it, the fighter) on its way down.
+    /// </summary>
+    [Fact]
+    public void FelledEnemies_LieAWhile_ThenSinkOutOfTheWayWithoutShovingAnything()
+    {
+        GameHost host = LevelPlayTests.LaunchFirstRegularLevel(null, level: 4);
+        SceneObject.FindComponent<CharacterHealth>()!.health = 10_000;
+        var guards = new List<Enemy>();
+        SceneObject.FindComponents(guards);
+        guards.RemoveAll(e => !e.SceneObject.ActiveInHierarchy);
+        Assert.True(guards.Count >= 2);
+        Transform player = SceneObject.FindWithTag("Player")!.Transform;
+        host.RunFrames(10);
+        Vec3 spot = Flat(player.Position) + new Vec3(0f, 0f, 0.9f);
+        Enemy lower = guards[0], upper = guards[1];
+        lower.Transform.Position = spot;
+        host.RunFrames(2);
+        lower.EnemyDies();
+        host.RunFrames(30);
+        upper.Transform.Position = spot + new Vec3(0.1f, 0.3f, 0f);
+        host.RunFrames(2);
+        upper.EnemyDies();
+        Vec3 fighterAt = player.Position;
+        CorpseSink sink = lower.GetComponent<CorpseSink>()!;
+
+        float fastest = 0f;
+        int frame = 0;
+        for (; frame < 600 && lower.SceneObject.ActiveSelf; frame++)
+        {
+            host.RunFrame();
+            if (!sink.Sinking)
+            {
+                Assert.True(lower.rbs.Max(rb => rb.Transform.Position.Y) > 0.05f, $"frame {frame}: the body went under before it sank");
+                continue;
+            }
+            foreach (RigidBody rb in upper.rbs) fastest = MathF.Max(fastest, rb.Velocity.Length());
+        }
+        float seconds = frame / 60f;
+        Assert.False(lower.SceneObject.ActiveSelf, "the felled body never went away");
+        // Game time: the kill's slow motion stretches it a little in real frames.
+        Assert.InRange(seconds, sink.lieSeconds + sink.sinkSeconds - 0.5f, sink.lieSeconds + sink.sinkSeconds + 1.5f);
+        Assert.True(fastest < 3f, $"the body underneath threw the one on it at {fastest:0.0} m/s");
+        Assert.True(Flat(player.Position - fighterAt).Length() < 0.05f, "the sinking body shoved the fighter");
+        host.RunFrames(120);
+        Assert.False(upper.SceneObject.ActiveSelf, "the second body never went away");
     }
 }

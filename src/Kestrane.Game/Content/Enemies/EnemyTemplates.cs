@@ -38,6 +38,7 @@ public static class EnemyTemplates
 
         Enemy enemy = root.AddComponent<Enemy>();
         root.AddComponent<Feedback.HitReaction>().enemy = enemy;
+        root.AddComponent<CorpseSink>().enemy = enemy;
         enemy.animator = rig.Animator;
         enemy.health = kind.Health;
         enemy.detectRadius = kind.DetectRadius;
