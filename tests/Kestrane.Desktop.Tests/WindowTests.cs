@@ -119,8 +119,10 @@ public sealed class WindowTests
         Assert.Equal(1000 - 110 * scale, r[1], 0);
         Assert.Equal(100 * scale, r[2], 0);
 
-        // No audio device on CI: a single line says so and the game carries on.
+        // No audio device on CI: a single line says so and the game carries on, without the native libraries'
+        // own screenful of warnings around it.
         Assert.True(app.Errors.Count(l => l.StartsWith("Kestrane:", StringComparison.Ordinal)) <= 1);
+        Assert.DoesNotContain(app.Errors, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.Contains("AUDIO:", StringComparison.Ordinal));
     }
 
     [Fact]

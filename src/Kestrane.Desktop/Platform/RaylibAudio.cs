@@ -40,7 +40,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the device; null (after one line on stderr) when there is none, and the game stays silent.</summary>
     public static RaylibAudio? TryOpen()
     {
-        Raylib.InitAudioDevice();
+        QuietAudioOpen.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
             Raylib.AttachAudioMixedProcessor(LimitOutput);
