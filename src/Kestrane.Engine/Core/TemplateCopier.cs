@@ -13,17 +13,32 @@ internal sealed class TemplateCopier
 
     public TemplateCopier(GameHost host) => _host = host;
 
+    /// <summary>
+    /// Maps kept for the next copies, emptied after each (a copy made from a hook during a copy takes another). A
+    /// map of its own per copy cost the tutorial's level a dictionary grown to thousands of entries, a large object
+    /// that only a full collection frees: until then it held that level's copy in memory after the level was gone.
+    /// </summary>
+    private readonly Stack<TemplateCopyMap> _spareMaps = new();
+
     public SceneObject Copy(SceneObject template, Transform? parent, Vec3? position, Quat? rotation)
     {
         if (template.IsDestroyed) throw new InvalidOperationException("Cannot copy a destroyed object.");
-        var map = new TemplateCopyMap();
-        var pairs = new List<(Component Source, Component Copy)>();
-        // The root starts inactive so no hook runs before every field is in place.
-        SceneObject root = CopyTree(template, parent, map, pairs, rootInactive: true);
-        if (position.HasValue) root.Transform.Position = position.Value;
-        if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
-        foreach (var (source, copy) in pairs) CopyFields(source, copy, map);
-        foreach (var (source, copy) in pairs) copy.OnCopied(source, map);
+        TemplateCopyMap map = _spareMaps.Count > 0 ? _spareMaps.Pop() : new TemplateCopyMap();
+        SceneObject root;
+        try
+        {
+            // The root starts inactive so no hook runs before every field is in place.
+            root = CopyTree(template, parent, map, map.Pairs, rootInactive: true);
+            if (position.HasValue) root.Transform.Position = position.Value;
+            if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
+            foreach (var (source, copy) in map.Pairs) CopyFields(source, copy, map);
+            foreach (var (source, copy) in map.Pairs) copy.OnCopied(source, map);
+        }
+        finally
+        {
+            map.Clear();
+            _spareMaps.Push(map);
+        }
         if (template.ActiveSelf) root.SetActive(true);
         return root;
     }

@@ -306,6 +306,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _writeOrderDirty = true;
         // Removing the body also removes its contacts and constraints inside Jitter2.
         if (body.Jitter.IsValid) Jitter.Remove(body.Jitter);
+        // Jitter2 may still hold the removed body for a while (pooled islands, arbiters): let it reach nothing of ours.
+        foreach (Jitter2.Collision.Shapes.RigidBodyShape shape in body.Jitter.Shapes) OwnedShape.Release(shape);
+        body.Jitter.Tag = null;
     }
 
     /// <summary>The nearest enabled rigid body on the collider's object or above it.</summary>
@@ -409,6 +412,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         PhysicsBody? body = c.Body;
         if (body == null || c.Shape == null || !body.Jitter.IsValid) return;
         body.Jitter.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        OwnedShape.Release(c.Shape);
         c.Shape = BuildShape(c, body);
         _retestAll = true;
         body.Jitter.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
@@ -440,7 +444,11 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         PhysicsBody? body = c.Body;
         if (body == null) return;
         // A static collider's body is its own and leaves with it, taking the shape along.
-        if (c.Shape != null && body.Jitter.IsValid && body.Rigid != null) body.Jitter.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        if (c.Shape != null && body.Jitter.IsValid && body.Rigid != null)
+        {
+            body.Jitter.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            OwnedShape.Release(c.Shape);
+        }
         body.Colliders.Remove(c);
         c.Body = null;
         c.Shape = null;

@@ -114,4 +114,49 @@ public sealed class TemplateCopyTests
         Assert.Equal("named", c.Name2);
         Assert.Equal(0, c.Skipped);
     }
+
+    /// <summary>Copies another template from its copy hook, as a spawner placing its rig does.</summary>
+    private sealed class CopiesWhenCopied : Component
+    {
+        public SceneObject? Template;
+        public SceneObject? Made;
+        public SceneObject? Inside;
+
+        protected override void OnCopied(Component source, TemplateCopyMap map)
+        {
+            if (Template != null) Made = SceneObject.CopyOf(Template, null);
+        }
+    }
+
+    [Fact]
+    public void Each_Copy_Maps_Only_Its_Own_Template_Even_One_Made_From_A_Hook_Of_Another()
+    {
+        Recorder.Log = null;
+        TestHost.New();
+        var holder = new SceneObject("templates");
+        holder.SetActive(false);
+        var rig = new SceneObject("rig", holder);
+        var rigHead = new SceneObject("head", rig);
+        rig.AddComponent<CopiesWhenCopied>().Inside = rigHead;
+        var spawner = new SceneObject("spawner", holder);
+        var spawnerHead = new SceneObject("head", spawner);
+        CopiesWhenCopied s = spawner.AddComponent<CopiesWhenCopied>();
+        s.Template = rig;
+        s.Inside = spawnerHead;
+        // Points into the rig's template, which lies outside this one: the copy keeps the original.
+        var pointer = new SceneObject("pointer", holder);
+        pointer.AddComponent<CopiesWhenCopied>().Inside = rigHead;
+
+        SceneObject rigCopy = SceneObject.CopyOf(rig, null);
+        SceneObject pointerCopy = SceneObject.CopyOf(pointer, null);
+        SceneObject spawnerCopy = SceneObject.CopyOf(spawner, null);
+
+        Assert.Same(rigCopy.Transform.Find("head")!.SceneObject, rigCopy.GetComponent<CopiesWhenCopied>()!.Inside);
+        Assert.Same(rigHead, pointerCopy.GetComponent<CopiesWhenCopied>()!.Inside);
+        CopiesWhenCopied sc = spawnerCopy.GetComponent<CopiesWhenCopied>()!;
+        Assert.Same(spawnerCopy.Transform.Find("head")!.SceneObject, sc.Inside);
+        SceneObject made = sc.Made!;
+        Assert.NotSame(rigCopy, made);
+        Assert.Same(made.Transform.Find("head")!.SceneObject, made.GetComponent<CopiesWhenCopied>()!.Inside);
+    }
 }
