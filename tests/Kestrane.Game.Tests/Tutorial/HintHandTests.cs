@@ -10,11 +10,9 @@ namespace Kestrane.Game.Tests.Tutorial;
 /// <summary>The hand that draws each step's swipe leaves the fighter's head in view.</summary>
 public sealed class HintHandTests
 {
-    /// <summary>A swipe drawn across the middle may pass over the head; more than a quarter second of it hides the head.</summary>
-    private const int InPassing = 15;
-
+    /// <summary>The hand riding a hint across the screen never covers the head, not even for the frames it passes by.</summary>
     [Fact]
-    public void The_Hint_Hand_Passes_Over_The_Fighters_Head_At_Most_In_Passing_At_Every_Step()
+    public void The_Hint_Hand_Never_Covers_The_Fighters_Head_At_Any_Step()
     {
         var run = new TutorialRun();
         run.StartPlay();
@@ -33,7 +31,7 @@ public sealed class HintHandTests
         run.Input.Play("0 up 270 880");
         run.Host.RunFrames(2);
         onHead.Add(("any", FramesOnHead(run, head)));
-        Assert.All(onHead, s => Assert.True(s.Frames <= InPassing, $"{s.Step}: the hand sat on the head {s.Frames} of 130 frames ({string.Join(", ", onHead)})"));
+        Assert.All(onHead, s => Assert.True(s.Frames == 0, $"{s.Step}: the hand sat on the head {s.Frames} of 130 frames ({string.Join(", ", onHead)})"));
     }
 
     /// <summary>Over one round of the hint (about two seconds), the frames its shown hand overlaps the head.</summary>

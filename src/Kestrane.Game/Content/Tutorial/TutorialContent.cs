@@ -154,13 +154,13 @@ public static class TutorialContent
         Vec2 centre = new(0f, 10f);
         void Line(KickType kind, Vec2 from, Vec2 to, bool hand = true) =>
             lines.Add(HintLine(canvas, kind, centre + from, centre + to, hand));
-        // The fighter's head is in the middle of the screen: the straight swipes are drawn beside it, where the
-        // hand riding up or down the line does not sit on it.
+        // The fighter's head is in the middle of the screen: the straight swipes are drawn beside it, the slanting
+        // and flat ones above it, where the hand hanging under the line's tip passes over the enemies, not the head.
         Line(KickType.anyFront, new(-140f, -120f), new(-140f, 110f));
-        Line(KickType.leftRoundHigh, new(-180f, -110f), new(180f, 100f));
-        Line(KickType.rightRoundHigh, new(180f, -110f), new(-180f, 100f));
-        Line(KickType.downLeftHigh, new(-190f, 0f), new(190f, 0f));
-        Line(KickType.downRightHigh, new(190f, 0f), new(-190f, 0f));
+        Line(KickType.leftRoundHigh, new(-180f, 100f), new(180f, 200f));
+        Line(KickType.rightRoundHigh, new(180f, 100f), new(-180f, 200f));
+        Line(KickType.downLeftHigh, new(-190f, 150f), new(190f, 150f));
+        Line(KickType.downRightHigh, new(190f, 150f), new(-190f, 150f));
         Line(KickType.downKick, new(-140f, 110f), new(-140f, -120f));
         // Any direction: four strokes out from around the fighter, drawn together.
         Line(KickType.any, new(80f, 0f), new(200f, 0f));
