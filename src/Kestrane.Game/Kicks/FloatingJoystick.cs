@@ -74,8 +74,10 @@ public sealed class FloatingJoystick : Joystick
         base.OnPointerUp(eventData);
     }
 
-    /// <summary>Releases and hides the stick, even while a finger still holds it.</summary>
-    public void LevelEnd()
+    public void LevelEnd() => LetGo();
+
+    /// <summary>Releases and hides the stick, even while a finger still holds it; that finger's release kicks nothing.</summary>
+    public void LetGo()
     {
         _levelEndEvent.Position = background.ScreenPivot;
         UIInput.SendPointerDown(SceneObject, _levelEndEvent);

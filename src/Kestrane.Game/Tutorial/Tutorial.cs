@@ -157,6 +157,8 @@ public sealed class Tutorial : Component
     /// <summary>Opens a step: shows its hint and instruction; a step other than <c>any</c> freezes the action.</summary>
     public void ShowKickInstruction(KickType nextKick, TutorialTrigger t)
     {
+        // A step asks for a swipe: a stick still held from walking up lets go, or its ring would sit under the banner.
+        if (characterMovement?.joystick is FloatingJoystick stick) stick.LetGo();
         foreach (SceneObject o in disableCollider) o.SetActive(false);
         nextTutorialKick = nextKick;
         tutorialCanvas.SetActive(true);

@@ -85,6 +85,11 @@ public sealed class TutorialFlowTests
         Assert.True(movement.Transform.Position.Z > startZ + 1f);
         Assert.Equal(TutorialTexts.SwipeAnyDirection, tutorial.instructionText.Text);
         Assert.Equal(PlayerSetup.MoveSpeed, movement.moveSpeed);
+        // The step lets go of the stick the fighter walked up on, finger still down: no ring left under its banner.
+        var stick = (FloatingJoystick)movement.joystick;
+        run.Host.RunFrames(2);
+        Assert.False(stick.IsHeld || stick.IsWalking, "the stick still walks under the last step's banner");
+        Assert.False(stick.background.SceneObject.ActiveInHierarchy, "the stick's ring shows under the last step's banner");
         // Letting go of a walk is no kick, even where every swipe is taken.
         int walkedKicks = run.Kicks.Fired.Total;
         run.Input.Play("0 up 270 880");
