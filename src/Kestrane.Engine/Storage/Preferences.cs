@@ -60,9 +60,21 @@ public sealed class Preferences
 
     public void Save()
     {
-        var obj = new JsonObject();
-        foreach (var (k, v) in Values) obj[k] = v?.DeepClone();
-        _store.TryWriteAllBytesAtomic(FileName, JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true }), progress: false);
+        // Written by the node itself: the serializer would first build its reflection metadata, a cost a first
+        // start pays for each default it stores.
+        using var bytes = new MemoryStream(256);
+        using (var writer = new Utf8JsonWriter(bytes, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (k, v) in Values)
+            {
+                writer.WritePropertyName(k);
+                if (v == null) writer.WriteNullValue();
+                else v.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        _store.TryWriteAllBytesAtomic(FileName, bytes.ToArray(), progress: false);
     }
 
     private Dictionary<string, JsonNode?> Load()
