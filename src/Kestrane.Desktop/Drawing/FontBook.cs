@@ -20,10 +20,14 @@ internal sealed unsafe class FontBook : IDisposable
     // The characters the font is loaded with: read once, by a worker while the window opens when one asks first.
     private static readonly Lazy<int[]?> ShippedCodepoints = new(() => File.Exists(CharsPath) ? Codepoints(File.ReadAllText(CharsPath)) : null);
 
+    // The glyphs rasterised for the next font loaded: by a worker while the window opens when one asks first (a
+    // font loaded meanwhile waits for it), else by the font's own thread.
+    private static Lazy<GlyphRaster?> _nextRaster = NewRaster();
+
     public FontBook()
     {
-        int[]? codepoints = File.Exists(FontPath) ? ShippedCodepoints.Value : null;
-        if (codepoints != null) Font = Raylib.LoadFontEx(FontPath, BaseSize, codepoints, codepoints.Length);
+        GlyphRaster? raster = Interlocked.Exchange(ref _nextRaster, NewRaster()).Value;
+        if (raster != null) Font = raster.Upload();
         if (!Raylib.IsFontValid(Font) || Font.GlyphCount == 0)
         {
             Console.Error.WriteLine($"Kestrane: font not found at {FontPath}; Chinese text will not show");
@@ -34,8 +38,11 @@ internal sealed unsafe class FontBook : IDisposable
 
     public Font Font { get; }
 
-    /// <summary>Reads the font's character list ahead of the first <see cref="FontBook"/> (no raylib call).</summary>
-    public static void ReadCharactersAhead() => _ = ShippedCodepoints.Value;
+    /// <summary>Reads the font's character list and rasterises its glyphs ahead of the first <see cref="FontBook"/> (no GL call).</summary>
+    public static void RasteriseAhead() => _ = Volatile.Read(ref _nextRaster).Value;
+
+    private static Lazy<GlyphRaster?> NewRaster() => new(() =>
+        File.Exists(FontPath) && ShippedCodepoints.Value is int[] codepoints ? GlyphRaster.Load(FontPath, codepoints, BaseSize) : null);
 
     /// <summary>Space plus every character of the list, without duplicates.</summary>
     public static int[] Codepoints(string chars)

@@ -57,6 +57,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Textured quads (sprites and 3D texts) drawn in the last frame.</summary>
     public int QuadsDrawn { get; private set; }
 
+    /// <summary>
+    /// Sorts throwaway arrays as the draw order does (no GL call): the runtime makes that sort for the renderer type
+    /// at its first use and cannot precompile it, so a worker makes it while the window opens instead of the menu's
+    /// first frame.
+    /// </summary>
+    public static void CompileAhead()
+    {
+        var keys = new float[32];
+        for (int i = 0; i < keys.Length; i++) keys[i] = i * 7 % keys.Length;
+        Array.Sort(keys, new MeshRenderer[keys.Length], 0, keys.Length);
+    }
+
     /// <summary>Work that must happen outside drawing to the screen (3D text textures).</summary>
     public void Prepare(RenderRegistry reg) => _texts.Update(reg.Texts3D);
 

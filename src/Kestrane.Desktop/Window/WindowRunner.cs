@@ -20,13 +20,15 @@ internal static class WindowRunner
     /// <param name="startScene">called once the window is open: what starts the scene, or null to close and exit 1</param>
     public static int Run(LaunchOptions o, IInputSource? script, Func<Action<GameHost>?> startScene)
     {
-        // The font's character list is read, and the sprite shapes painted, on a spare core while the window opens.
+        // The font's glyphs are rasterised, the sprite shapes painted and the draw order's sort compiled on a spare
+        // core while the window opens.
         ThreadPool.QueueUserWorkItem(static _ =>
         {
             try
             {
-                FontBook.ReadCharactersAhead();
+                FontBook.RasteriseAhead();
                 ShapeRaster.PaintAhead(SpriteTextures.ShapeSize);
+                SceneDrawer.CompileAhead();
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -153,30 +155,31 @@ internal static class WindowRunner
             else if (o.ShotFrames.Contains((int)frame)) renderer.ScreenshotPath = o.ShotPath((int)frame);
             // The frame shows the menu when the menu is up and the loading screen gone as it starts: the screen
             // hides at the end of a frame, after that frame was drawn.
-            bool menuDrawn = o.TimeToMenu && MenuInView();
+            bool menuShown = MenuInView();
+            bool drawnClear = !loadingScreen;
             host.RunFrame();
             // Frames behind a loading screen run as fast as they can, so the load is through sooner; the start-up's
             // screen stays up for two frames after its load, and those need not wait either.
             loadingScreen = loadingScreen && LoadingScreenUp();
             HoldFrameRate(!o.Uncapped && !host.Scenes.Loading && !loadingScreen);
-            bool atMenu = GameManager.Instance?.CurrentPage == PageState.MainMenu;
-            if (atMenu && !warmingUp)
-            {
-                // While the player looks at the menu, spare cores compile what the first fight's physics and the first
-                // level build after this one need.
-                warmingUp = true;
-                PhysicsWarmUp.Start();
-                LevelWarmUp.Start();
-            }
-            if (menuDrawn)
+            if (menuShown && o.TimeToMenu)
             {
                 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Console.WriteLine($"main menu drawn {ms:F0} ms after start, frame {frame}");
                 break;
             }
             if (last) break;
-            // The device opens once the menu is on screen (a scene without a loading screen: after its first frame).
-            if (!audio.Opened && (!loadingScreen || frame >= AudioAtLatest)) audio.Open();
+            if (menuShown && !warmingUp)
+            {
+                // While the player looks at the menu, spare cores compile what the first fight's physics and the first
+                // level build after this one need; not before it is drawn, as their compiling and garbage would hold
+                // up its first frame.
+                warmingUp = true;
+                PhysicsWarmUp.Start();
+                LevelWarmUp.Start();
+            }
+            // The device opens after the first frame drawn without the loading screen (the menu's first).
+            if (!audio.Opened && (drawnClear || frame >= AudioAtLatest)) audio.Open();
         }
         // Closed early (window closed, game quit): the screenshot shows the final picture.
         if (renderer.ScreenshotPath == null && o.Screenshot != null && !File.Exists(o.Screenshot) && !o.Frames.HasValue)
