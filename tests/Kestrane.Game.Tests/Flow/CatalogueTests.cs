@@ -135,4 +135,25 @@ public sealed class CatalogueTests
         Assert.Equal(1, outside.Heard);
         Assert.Equal("R1", catalogue.currentLevel!.Name);
     }
+
+    [Fact]
+    public void A_New_Level_Is_Followed_By_One_Collection_At_The_Menu_And_None_Once_Play_Began()
+    {
+        var run = new GameRun();
+        LevelPrefabs catalogue = LevelPrefabs.Instance!;
+        int collected = 0;
+        catalogue.collectYoung = () => collected++;
+
+        run.Manager.Prepare();
+        run.Host.RunFrames(LevelPrefabs.CollectAfterFrames - 1);
+        Assert.Equal(0, collected);
+        run.Host.RunFrames(60);
+        Assert.Equal(1, collected);
+
+        // Tapped to play before the menu had shown the level long enough: play is left alone.
+        run.Manager.Prepare();
+        run.Play("0 down 270 600\n2 up 270 600", 60);
+        Assert.Equal(PageState.Play, run.Manager.CurrentPage);
+        Assert.Equal(1, collected);
+    }
 }
