@@ -126,7 +126,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static void Sky(RenderSettings s, int w, int h)
     {
         SkyMaterial sky = s.Skybox;
-        Raylib.DrawRectangleGradientV(0, 0, w, h, Rl.Color(s.Grade.Apply(sky.TopColor)), Rl.Color(s.Grade.Apply(sky.HorizonColor)));
+        Color top = Rl.Color(s.Grade.Apply(sky.TopColor)), horizon = Rl.Color(s.Grade.Apply(sky.HorizonColor));
+        // An opaque sky covers the whole window: drawn without blending, llvmpipe need not read the cleared pixels back.
+        bool opaque = top.A == 255 && horizon.A == 255;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        Raylib.DrawRectangleGradientV(0, 0, w, h, top, horizon);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     public static Camera3D ToRaylib(Camera cam)
@@ -203,7 +216,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (_sorted[i].SharedMaterial.Color.A < OpaqueAlpha) _seeThrough[seeThrough++] = i;
             else DrawMesh(_sorted[i], _keys[i], view);
         }
+        // Opaque pixels (and their outlines) replace what lies behind them, so they skip blending, which would read
+        // every pixel back from the target only to keep none of it.
+        Rlgl.DisableColorBlend();
         DrawCalls += _instanced.Flush();
+        Rlgl.EnableColorBlend();
         if (seeThrough > 0)
         {
             Rlgl.DisableDepthMask();
