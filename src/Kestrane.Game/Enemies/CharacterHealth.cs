@@ -55,6 +55,7 @@ public sealed class CharacterHealth : Component
         EnemyTally tally = EnemyTally.Current;
         tally.CountSlap();
         tally.HeartsLeft = health;
+        Feedback.SoundManager.Instance?.FighterHurt();
         healthUI?.FadeOutNextHealth();
         if (health <= 0) Die();
         hitting = true;

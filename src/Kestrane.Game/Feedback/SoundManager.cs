@@ -40,6 +40,10 @@ public sealed class SoundManager : Component
     public float enemyTimer;
     public float obstaTimer;
 
+    /// <summary>The fighter slapped (a heart lost) and a coin taken.</summary>
+    public AudioSource? fighterHurtSound;
+    public AudioSource? coinSound;
+
     private GameDelegate? _levelClear;
     private GameDelegate? _levelFail;
     private GameDelegate? _levelEnd;
@@ -159,6 +163,25 @@ public sealed class SoundManager : Component
     {
         buttonClick!.Play();
         Haptic.PlayPreset(HapticPreset.SoftImpact);
+    }
+
+    /// <summary>A slap that cost the fighter a heart, with a rigid impact (the hearts' own protection spaces them).</summary>
+    public void FighterHurt()
+    {
+        if (fighterHurtSound == null) return;
+        fighterHurtSound.Play();
+        Haptic.PlayPreset(HapticPreset.RigidImpact);
+    }
+
+    /// <summary>A coin walked into; a manager without a coin sound ticks as a button does.</summary>
+    public void CoinPickup()
+    {
+        if (coinSound == null)
+        {
+            if (buttonClick != null) ButtonSound();
+            return;
+        }
+        coinSound.Play();
     }
 
     /// <summary>The level-end screen sounds in turn.</summary>

@@ -49,7 +49,7 @@ public sealed class PickupCoin : Component
         taken = true;
         Vec3 at = spinner?.Position ?? Transform.Position;
         ParticlePool.Instance?.CoinSparkle(at);
-        if (SoundManager.Instance is { buttonClick: not null } sound) sound.ButtonSound();
+        SoundManager.Instance?.CoinPickup();
         // Without a meter to fly to (a bare arena) the coin is credited on the spot.
         if (CoinPickupFlights.Instance is { } flights) flights.Launch(at);
         else game?.OnCoinCollect(1, false);

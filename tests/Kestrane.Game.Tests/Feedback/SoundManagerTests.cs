@@ -216,6 +216,8 @@ public sealed class SoundBankTests
         d.Add("chime", SoundBank.EndScreenChime(0));
         d.Add("win", SoundBank.WinJingle());
         d.Add("fail", SoundBank.FailSting());
+        d.Add("slap", SoundBank.FighterSlap());
+        d.Add("coin", SoundBank.CoinDing());
         return d;
     }
 

@@ -31,14 +31,16 @@ public static class GameSounds
         m.buttonClick = Source(root, c.Click);
         m.hitObstaSound = Source(root, c.Knock);
         m.levelEndScreenSound = Sources(root, c.EndScreen);
+        m.fighterHurtSound = Source(root, c.Slap);
+        m.coinSound = Source(root, c.Coin);
         return m;
     }
 
-    /// <summary>Every clip the game plays, in a fixed order (kicks, hits, impacts, pages), for export and measuring.</summary>
+    /// <summary>Every clip the game plays, in a fixed order (kicks, hits, impacts, pages, the fighter slapped, a coin), for export and measuring.</summary>
     public static IReadOnlyList<AudioClip> AllClips()
     {
         Clips c = Shared.Value;
-        return [.. c.Kicks, .. c.Thumps, c.Knock, c.Hard, c.Metal, c.Glass, c.Shield, c.Explosion, c.Click, .. c.EndScreen, c.Win, c.Fail];
+        return [.. c.Kicks, .. c.Thumps, c.Knock, c.Hard, c.Metal, c.Glass, c.Shield, c.Explosion, c.Click, .. c.EndScreen, c.Win, c.Fail, c.Slap, c.Coin];
     }
 
     private static AudioSource[] Sources(SceneObject root, AudioClip[] clips)
@@ -70,6 +72,8 @@ public static class GameSounds
         public readonly AudioClip Fail = Clip("fail", SoundBank.FailSting());
         public readonly AudioClip Click = Clip("buttonClick", SoundBank.ButtonClick());
         public readonly AudioClip Knock = Clip("hitObsta", SoundBank.ObstacleKnock());
+        public readonly AudioClip Slap = Clip("fighterHurt", SoundBank.FighterSlap());
+        public readonly AudioClip Coin = Clip("coin", SoundBank.CoinDing());
 
         private static AudioClip Clip(string name, float[] pcm) => new(name, pcm, SoundBank.SampleRate);
 

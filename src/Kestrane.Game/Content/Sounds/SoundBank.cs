@@ -116,6 +116,30 @@ public static class SoundBank
         return Synth.Finish(b, -12f);
     }
 
+    /// <summary>
+    /// The fighter slapped: a sharp crack of skin on skin over a short knock, brighter and lighter than a kick's hit
+    /// on an enemy, so the player hears a heart go and tells it from their own hits.
+    /// </summary>
+    public static float[] FighterSlap()
+    {
+        var s = new Synth(306);
+        float[] b = Synth.Buffer(0.2f);
+        s.AddNoise(b, Synth.Pass.Band, _ => 2100f, 0.8f, t => Decay(t, b.Length, 0.016f), 12f, 0f, 0.07f);
+        s.AddNoise(b, Synth.Pass.Low, _ => 900f, 0.7f, t => Decay(t, b.Length, 0.03f), 0.8f);
+        Synth.AddDrop(b, 150f, 85f, 0.06f, 0.35f, 0.002f, 24f);
+        Synth.Saturate(b, 1.6f);
+        return Synth.Finish(b, -7f);
+    }
+
+    /// <summary>A coin taken: two quick bright notes, the second a fourth up, ringing out briefly.</summary>
+    public static float[] CoinDing()
+    {
+        float[] b = Synth.Buffer(0.3f);
+        Synth.AddNote(b, 1975.5f, 0f, 0.07f, 0.45f, 0.015f);
+        Synth.AddNote(b, 2637f, 0.06f, 0.2f, 0.5f, 0.06f);
+        return Synth.Finish(b, -13f, 0.02f);
+    }
+
     /// <summary>Level-end screen sounds: short rising chimes, a step higher in each variant.</summary>
     public static float[] EndScreenChime(int variant)
     {
