@@ -6,7 +6,8 @@ namespace Kestrane.Game.Enemies;
 /// <summary>
 /// Clears a felled enemy off the path: once it has lain for <see cref="lieSeconds"/> of game time its body stops
 /// being physical and sinks into the ground, then the enemy is switched off. Without it every body of a fight stays
-/// where it fell, piling up in the fighter's way and clipping through its legs as it walks on. Shed armour lies on.
+/// where it fell, piling up in the fighter's way and clipping through its legs as it walks on. A body lying in the
+/// fighter's own legs (felled there, or walked into) goes sooner. Shed armour lies on.
 /// </summary>
 public sealed class CorpseSink : Component
 {
@@ -19,8 +20,17 @@ public sealed class CorpseSink : Component
     public float sinkSeconds = 1f;
     public float sinkDepth = 0.8f;
 
+    /// <summary>
+    /// A body with a part within <see cref="fighterRadius"/> metres (the fighter's own radius) of the fighter's upright
+    /// axis sinks as soon as it has lain <see cref="inFighterSeconds"/>: it would show through the fighter's legs.
+    /// </summary>
+    public float fighterRadius = 0.3f;
+    public float inFighterSeconds = 0.6f;
+
     private float _deadFor;
+    private float _sunkFor;
     private bool _sinking;
+    [NotCopied] private Transform? _fighter;
 
     /// <summary>True from the moment the body starts to sink.</summary>
     public bool Sinking => _sinking;
@@ -31,11 +41,33 @@ public sealed class CorpseSink : Component
     {
         if (enemy == null || !enemy.death) return;
         _deadFor += Time.DeltaTime;
-        if (_deadFor < lieSeconds) return;
-        if (!_sinking) BeginSinking();
+        if (!_sinking)
+        {
+            bool due = _deadFor >= lieSeconds || (_deadFor >= inFighterSeconds && LiesInFighter());
+            if (!due) return;
+            BeginSinking();
+        }
+        _sunkFor += Time.DeltaTime;
         float step = sinkDepth / MathF.Max(sinkSeconds, 1e-3f) * Time.DeltaTime;
         Transform.Position -= new Vec3(0f, step, 0f);
-        if (_deadFor >= lieSeconds + sinkSeconds) SceneObject.SetActive(false);
+        if (_sunkFor >= sinkSeconds) SceneObject.SetActive(false);
+    }
+
+    private bool LiesInFighter()
+    {
+        if (_fighter == null || !SceneObject.Exists(_fighter.SceneObject)) _fighter = SceneObject.FindWithTag("Player")?.Transform;
+        if (_fighter == null) return false;
+        Vec3 axis = _fighter.Position;
+        float r2 = fighterRadius * fighterRadius;
+        foreach (RigidBody part in enemy!.rbs)
+        {
+            // Shed armour has left the body and lies on by itself.
+            if (!part.Transform.IsChildOf(Transform)) continue;
+            Vec3 p = part.Transform.Position;
+            float dx = p.X - axis.X, dz = p.Z - axis.Z;
+            if (dx * dx + dz * dz < r2) return true;
+        }
+        return false;
     }
 
     /// <summary>Every part still on the body (shed armour has left it) follows the root down, touching nothing.</summary>

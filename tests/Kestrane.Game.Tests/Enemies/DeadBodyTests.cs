@@ -113,7 +113,7 @@ public sealed class DeadBodyTests
         player.Position = Flat(enemy.Transform.Position) - new Vec3(0f, 0f, 0.5f);
         host.RunFrames(4);
         enemy.EnemyDies();
-        enemy.GetComponent<CorpseSink>()!.lieSeconds = float.PositiveInfinity; // this body lies on for the kicks
+        enemy.GetComponent<CorpseSink>()!.Enabled = false; // this body lies on for the kicks
         host.RunFrames(300);
         float resting = enemy.rbs.Max(rb => rb.Velocity.Length());
         Vec3 lay = enemy.rbs[0].Transform.Position;
@@ -163,7 +163,8 @@ public sealed class DeadBodyTests
         Assert.True(guards.Count >= 2);
         Transform player = SceneObject.FindWithTag("Player")!.Transform;
         host.RunFrames(10);
-        Vec3 spot = Flat(player.Position) + new Vec3(0f, 0f, 0.9f);
+        // Far enough that the bodies fall clear of the fighter's legs, where they would go sooner.
+        Vec3 spot = Flat(player.Position) + new Vec3(0f, 0f, 2.5f);
         Enemy lower = guards[0], upper = guards[1];
         lower.Transform.Position = spot;
         host.RunFrames(2);
@@ -195,5 +196,31 @@ public sealed class DeadBodyTests
         Assert.True(Flat(player.Position - fighterAt).Length() < 0.05f, "the sinking body shoved the fighter");
         host.RunFrames(120);
         Assert.False(upper.SceneObject.ActiveSelf, "the second body never went away");
+    }
+
+    /// <summary>
+    /// The fighter walks onto a guard lying in its way: the body sinks at once instead of showing through the legs
+    /// for the rest of its time.
+    /// </summary>
+    [Fact]
+    public void A_Body_Lying_In_The_Fighters_Legs_Sinks_At_Once()
+    {
+        GameHost host = LevelPlayTests.LaunchFirstRegularLevel(null, level: 4);
+        SceneObject.FindComponent<CharacterHealth>()!.health = 10_000;
+        Enemy enemy = Named("Guard");
+        Transform player = SceneObject.FindWithTag("Player")!.Transform;
+        host.RunFrames(10);
+        // Far enough that the body, sliding on with the run it was killed in, comes to rest well clear of the fighter.
+        enemy.Transform.Position = Flat(player.Position) + new Vec3(0f, 0f, 5f);
+        host.RunFrames(2);
+        CorpseSink sink = enemy.GetComponent<CorpseSink>()!;
+        enemy.EnemyDies();
+        host.RunFrames(80);
+        Assert.False(sink.Sinking, "the body sank before the fighter came near it");
+
+        RigidBody hips = enemy.rbs[0];
+        player.Position = new Vec3(hips.Transform.Position.X, player.Position.Y, hips.Transform.Position.Z);
+        host.RunFrames(3);
+        Assert.True(sink.Sinking, "the body under the fighter's feet stays on to show through its legs");
     }
 }
