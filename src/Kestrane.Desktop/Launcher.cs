@@ -4,6 +4,7 @@ using Kestrane.Desktop.Scenes;
 using Kestrane.Desktop.Window;
 using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Input;
+using Kestrane.Engine.Physics;
 using Kestrane.Game.Bot;
 using Kestrane.Game.Content.Levels.Data;
 using Kestrane.Game.Content.Scenes;
@@ -35,9 +36,11 @@ public static class Launcher
             LevelCampaign? campaign = Playable(LevelCampaign.Load(levels));
             return campaign == null ? 1 : RunHeadless(o, SceneStarter(o.Scene, o.TestKeys, campaign));
         }
-        // The campaign is read, and the start-up rehearsed, on a worker while the window opens.
+        // The campaign is read, and the start-up rehearsed, on a worker while the window opens; beside it the
+        // physics warm-up compiles the solver's contact code, which the first level's first steps need.
         IInputSource? input = InputFor(o);
         var rehearsal = StartupRehearsal.Start(levels, StartupRehearsal.PlayerDataDirectory(o.DataDir));
+        PhysicsWarmUp.Start();
         return WindowRunner.Run(o, input, () =>
         {
             LevelCampaign? campaign = Playable(rehearsal.Finish());

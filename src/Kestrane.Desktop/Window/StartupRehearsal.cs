@@ -68,16 +68,18 @@ internal sealed class StartupRehearsal
     private void Run()
     {
         WarmUpFolder? folder = null;
+        Task<LevelCampaign>? reading = null;
         try
         {
-            _campaign = LevelCampaign.Load(_levelsDirectory);
-            if (_campaign.Levels.Count > 0)
-            {
-                // The level warm-up's folder rule: a game that quits before the folder is removed leaves it for the
-                // next start to clear.
-                folder = WarmUpFolder.Create(_scratch);
-                Rehearse(_campaign, folder.Path);
-            }
+            // The campaign is read on a pool thread while this one readies the throwaway host: both are mostly code
+            // loaded and types made on first use, which the two threads do side by side.
+            reading = Task.Run(() => LevelCampaign.Load(_levelsDirectory));
+            // The level warm-up's folder rule: a game that quits before the folder is removed leaves it for the
+            // next start to clear.
+            folder = WarmUpFolder.Create(_scratch);
+            GameHost host = NewHost(folder.Path);
+            _campaign = reading.Result;
+            if (_campaign.Levels.Count > 0) Rehearse(host, _campaign);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -86,17 +88,37 @@ internal sealed class StartupRehearsal
         }
         finally
         {
+            if (_campaign == null && reading != null) _campaign = CampaignRead(reading);
             _done.Set();
             folder?.Dispose();
         }
     }
 
-    private void Rehearse(LevelCampaign campaign, string dir)
+    /// <summary>The campaign the pool thread read, once it is through; null when it failed.</summary>
+    private static LevelCampaign? CampaignRead(Task<LevelCampaign> reading)
+    {
+        try
+        {
+            return reading.Result;
+        }
+        catch (AggregateException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The throwaway host, in its own data folder with the player's level and tutorial flag.</summary>
+    private GameHost NewHost(string dir)
     {
         PlayerData? player = ReadPlayer();
         if (player != null) File.WriteAllBytes(Path.Combine(dir, SaveSystem.FileName), PlayerDataFormat.Encode(player));
         var host = new GameHost(new HostOptions { DataDirectory = dir, ScreenWidth = 540, ScreenHeight = 960 });
         host.Services.Set<IAudioBackend>(new SilentAudioBackend());
+        return host;
+    }
+
+    private void Rehearse(GameHost host, LevelCampaign campaign)
+    {
         GameSetup.Launch(host, new GameOptions { Campaign = campaign });
         for (int f = 0; f < MaxFrames && !WindowRunner.MenuInView(); f++) host.RunFrame();
         ReachedMenu = WindowRunner.MenuInView();

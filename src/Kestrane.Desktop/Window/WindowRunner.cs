@@ -20,8 +20,8 @@ internal static class WindowRunner
     /// <param name="startScene">called once the window is open: what starts the scene, or null to close and exit 1</param>
     public static int Run(LaunchOptions o, IInputSource? script, Func<Action<GameHost>?> startScene)
     {
-        // The font's glyphs are rasterised, the sprite shapes painted and the draw order's sort compiled on a spare
-        // core while the window opens.
+        // The font's glyphs are rasterised, the sprite shapes painted, and the draw order's sort and the mesh
+        // welder's comparers compiled, on a spare core while the window opens.
         ThreadPool.QueueUserWorkItem(static _ =>
         {
             try
@@ -29,6 +29,7 @@ internal static class WindowRunner
                 FontBook.RasteriseAhead();
                 ShapeRaster.PaintAhead(SpriteTextures.ShapeSize);
                 SceneDrawer.CompileAhead();
+                MeshWelder.CompileAhead();
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -159,9 +160,10 @@ internal static class WindowRunner
             bool drawnClear = !loadingScreen;
             host.RunFrame();
             // Frames behind a loading screen run as fast as they can, so the load is through sooner; the start-up's
-            // screen stays up for two frames after its load, and those need not wait either.
+            // screen stays up for two frames after its load, and those need not wait either, nor the first frame
+            // without it.
             loadingScreen = loadingScreen && LoadingScreenUp();
-            HoldFrameRate(!o.Uncapped && !host.Scenes.Loading && !loadingScreen);
+            HoldFrameRate(!o.Uncapped && !host.Scenes.Loading && !loadingScreen && drawnClear);
             if (menuShown && o.TimeToMenu)
             {
                 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -171,11 +173,9 @@ internal static class WindowRunner
             if (last) break;
             if (menuShown && !warmingUp)
             {
-                // While the player looks at the menu, spare cores compile what the first fight's physics and the first
-                // level build after this one need; not before it is drawn, as their compiling and garbage would hold
-                // up its first frame.
+                // While the player looks at the menu, a spare core compiles what the first level build after this one
+                // needs; not before it is drawn, as its compiling and garbage would hold up its first frame.
                 warmingUp = true;
-                PhysicsWarmUp.Start();
                 LevelWarmUp.Start();
             }
             // The device opens after the first frame drawn without the loading screen (the menu's first).
