@@ -24,19 +24,7 @@ internal static unsafe class MeshWelder
     public static Mesh FromCorners(List<(Vector3 P, Vector3 N)> corners)
     {
         int n = corners.Count;
-        var index = new Dictionary<(Vector3, Vector3), int>(n);
-        var at = new ushort[n];
-        var unique = new List<(Vector3 P, Vector3 N)>(n);
-        for (int i = 0; i < n; i++)
-        {
-            if (!index.TryGetValue(corners[i], out int k))
-            {
-                k = unique.Count;
-                index[corners[i]] = k;
-                unique.Add(corners[i]);
-            }
-            at[i] = (ushort)Math.Min(k, ushort.MaxValue);
-        }
+        List<(Vector3 P, Vector3 N)> unique = Share(corners, out ushort[] at);
         if (unique.Count > ushort.MaxValue) return default;
 
         int m = unique.Count;
@@ -61,6 +49,32 @@ internal static unsafe class MeshWelder
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    /// <summary>The distinct corners in first-seen order, and for each given corner its place among them.</summary>
+    private static List<(Vector3 P, Vector3 N)> Share(List<(Vector3 P, Vector3 N)> corners, out ushort[] at)
+    {
+        int n = corners.Count;
+        var index = new Dictionary<(Vector3, Vector3), int>(n);
+        at = new ushort[n];
+        var unique = new List<(Vector3 P, Vector3 N)>(n);
+        for (int i = 0; i < n; i++)
+        {
+            if (!index.TryGetValue(corners[i], out int k))
+            {
+                k = unique.Count;
+                index[corners[i]] = k;
+                unique.Add(corners[i]);
+            }
+            at[i] = (ushort)Math.Min(k, ushort.MaxValue);
+        }
+        return unique;
+    }
+
+    /// <summary>
+    /// Shares the corners of a small capsule and throws them away (no GL call): the runtime makes the corner
+    /// comparers at their first use and cannot precompile them, so a worker makes them while the window opens.
+    /// </summary>
+    public static void CompileAhead() => Share(RoundMeshes.Capsule(1f, 1f, capRings: 2), out _);
 
     private static void Write3(float* p, int i, Vector3 v)
     {

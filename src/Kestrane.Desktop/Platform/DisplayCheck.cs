@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Kestrane.Desktop.Platform;
 
@@ -33,7 +34,13 @@ internal static class DisplayCheck
         try
         {
             Release();
-            _held = XOpenDisplay(display);
+            // The name goes as plain bytes: a string parameter would have the runtime build a marshalling stub
+            // for this one call while the game starts.
+            byte[] name = Encoding.UTF8.GetBytes(display + "\0");
+            unsafe
+            {
+                fixed (byte* p = name) _held = XOpenDisplay(p);
+            }
             return _held != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -51,8 +58,8 @@ internal static class DisplayCheck
         _held = IntPtr.Zero;
     }
 
-    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
-    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string display);
+    [DllImport("libX11.so.6")]
+    private static extern unsafe IntPtr XOpenDisplay(byte* display);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
