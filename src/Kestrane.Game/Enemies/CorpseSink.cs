@@ -21,10 +21,11 @@ public sealed class CorpseSink : Component
     public float sinkDepth = 0.8f;
 
     /// <summary>
-    /// A body with a part within <see cref="fighterRadius"/> metres (the fighter's own radius) of the fighter's upright
-    /// axis sinks as soon as it has lain <see cref="inFighterSeconds"/>: it would show through the fighter's legs.
+    /// A body with a part within <see cref="fighterRadius"/> metres of the fighter's upright axis (touching its body
+    /// capsule, where the walking fighter shoves it along) sinks as soon as it has lain <see cref="inFighterSeconds"/>:
+    /// it would show through the fighter's swinging legs.
     /// </summary>
-    public float fighterRadius = 0.3f;
+    public float fighterRadius = 0.45f;
     public float inFighterSeconds = 0.6f;
 
     private float _deadFor;

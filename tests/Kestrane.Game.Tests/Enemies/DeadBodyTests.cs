@@ -163,8 +163,9 @@ public sealed class DeadBodyTests
         Assert.True(guards.Count >= 2);
         Transform player = SceneObject.FindWithTag("Player")!.Transform;
         host.RunFrames(10);
-        // Far enough that the bodies fall clear of the fighter's legs, where they would go sooner.
-        Vec3 spot = Flat(player.Position) + new Vec3(0f, 0f, 2.5f);
+        // Far enough that the bodies, sliding on with the run they were killed in, come to rest clear of the fighter's
+        // legs, where they would go sooner.
+        Vec3 spot = Flat(player.Position) + new Vec3(0f, 0f, 5f);
         Enemy lower = guards[0], upper = guards[1];
         lower.Transform.Position = spot;
         host.RunFrames(2);
