@@ -28,11 +28,13 @@ public sealed class LevelPrefabs : Component
     internal const int CollectAfterFrames = 10;
 
     private int collectIn;
+    private bool builtBefore;
 
     /// <summary>
     /// Collects what the last level and its build left, with the new level at rest behind the menu: the collection
     /// promotes that one level (1 to 4 ms) in a frame where nothing moves, so neither the level's play nor the next
-    /// build meets one. Left to the runtime, it came inside some build, 3 to 6 ms on top of it.
+    /// build meets one. Left to the runtime, it came inside some build, 3 to 6 ms on top of it. The level prepared at
+    /// the start is left to the level warm-up's full collection.
     /// </summary>
     internal Action collectYoung = static () => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
 
@@ -107,7 +109,8 @@ public sealed class LevelPrefabs : Component
         {
             currentLevel = record.build(lvlParent);
         }
-        collectIn = CollectAfterFrames;
+        collectIn = builtBefore ? CollectAfterFrames : 0;
+        builtBefore = true;
         LevelGrading g = record.grading;
         render.Grade = new ColorGrade(g.Tint, g.Saturation, g.Contrast, g.Exposure);
         render.Fog = record.fog;

@@ -1,6 +1,9 @@
 using Kestrane.Engine.Core;
+using Kestrane.Engine.Hosting;
 using Kestrane.Engine.Rendering;
+using Kestrane.Game.Content.Scenes;
 using Kestrane.Game.Flow;
+using Kestrane.Game.Tests.Tutorial;
 
 namespace Kestrane.Game.Tests.Flow;
 
@@ -139,21 +142,30 @@ public sealed class CatalogueTests
     [Fact]
     public void A_New_Level_Is_Followed_By_One_Collection_At_The_Menu_And_None_Once_Play_Began()
     {
-        var run = new GameRun();
-        LevelPrefabs catalogue = LevelPrefabs.Instance!;
+        string data = TempDirectory.New();
+        GameRun.WriteTutorialDoneSave(data);
+        var input = new LiveInput();
+        GameHost host = GameTestHost.Create(new HostOptions { DataDirectory = data, InputSource = input });
+        GameSetup.Launch(host, new GameOptions());
+        for (int i = 0; i < 5 && LevelPrefabs.Instance == null; i++) host.RunFrame();
         int collected = 0;
-        catalogue.collectYoung = () => collected++;
-
-        run.Manager.Prepare();
-        run.Host.RunFrames(LevelPrefabs.CollectAfterFrames - 1);
+        LevelPrefabs.Instance!.collectYoung = () => collected++;
+        // The level prepared at the start is left to the level warm-up's full collection.
+        host.RunFrames(LevelPrefabs.CollectAfterFrames * 3);
         Assert.Equal(0, collected);
-        run.Host.RunFrames(60);
+        GameManager manager = GameManager.Instance!;
+
+        manager.Prepare();
+        host.RunFrames(LevelPrefabs.CollectAfterFrames - 1);
+        Assert.Equal(0, collected);
+        host.RunFrames(60);
         Assert.Equal(1, collected);
 
         // Tapped to play before the menu had shown the level long enough: play is left alone.
-        run.Manager.Prepare();
-        run.Play("0 down 270 600\n2 up 270 600", 60);
-        Assert.Equal(PageState.Play, run.Manager.CurrentPage);
+        manager.Prepare();
+        input.Play("0 down 270 600\n2 up 270 600");
+        host.RunFrames(60);
+        Assert.Equal(PageState.Play, manager.CurrentPage);
         Assert.Equal(1, collected);
     }
 }
