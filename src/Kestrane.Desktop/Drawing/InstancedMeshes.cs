@@ -14,7 +14,6 @@ internal sealed unsafe class InstancedMeshes : IDisposable
     {
         public Matrix4x4 Model;
         public Vector4 Color;
-        public Vector4 Emission;
         public Vector4 Look;
     }
 
@@ -25,6 +24,7 @@ internal sealed unsafe class InstancedMeshes : IDisposable
     private readonly LitShader _shader;
     private Instance[] _items = new Instance[512];
     private int[] _itemGroup = new int[512];
+    private bool[] _itemOutlined = new bool[512];
     private Instance[] _ordered = new Instance[512];
     private Mesh[] _groupMesh = new Mesh[16];
     private int[] _groupStart = new int[16];
@@ -40,20 +40,23 @@ internal sealed unsafe class InstancedMeshes : IDisposable
     public InstancedMeshes(LitShader shader) => _shader = shader;
 
     /// <summary>
-    /// Queues one mesh; <paramref name="model"/> is the mirrored world matrix (row vectors), <paramref name="look"/>.x
-    /// above 0.5 outlines it; <paramref name="hullCentre"/> is where a split-normal mesh's outline pushes out from.
+    /// Queues one mesh; <paramref name="model"/> is the mirrored world matrix (row vectors), <paramref name="look"/> the
+    /// lit shader's (emission, shading), <paramref name="pattern"/> picks the shader's build, <paramref name="outlined"/>
+    /// gives it a hull; <paramref name="hullCentre"/> is where a split-normal mesh's outline pushes out from.
     /// Calls keep their order within a mesh, the outlined ones first.
     /// </summary>
-    public void Add(Mesh mesh, in Matrix4x4 model, Vector4 color, Vector4 emission, Vector4 look, Vector3? hullCentre)
+    public void Add(Mesh mesh, in Matrix4x4 model, Vector4 color, Vector4 look, int pattern, bool outlined, Vector3? hullCentre)
     {
         if (_count == _items.Length)
         {
             Array.Resize(ref _items, _count * 2);
             Array.Resize(ref _itemGroup, _count * 2);
+            Array.Resize(ref _itemOutlined, _count * 2);
             Array.Resize(ref _ordered, _count * 2);
         }
-        _items[_count] = new Instance { Model = model, Color = color, Emission = emission, Look = look };
-        _itemGroup[_count++] = GroupOf(mesh, hullCentre, (int)(look.Y + 0.5f));
+        _items[_count] = new Instance { Model = model, Color = color, Look = look };
+        _itemOutlined[_count] = outlined;
+        _itemGroup[_count++] = GroupOf(mesh, hullCentre, pattern);
     }
 
     private int GroupOf(Mesh mesh, Vector3? hullCentre, int pattern)
@@ -90,7 +93,7 @@ internal sealed unsafe class InstancedMeshes : IDisposable
         {
             int g = _itemGroup[i];
             _groupCount[g]++;
-            if (_items[i].Look.X > 0.5f) _groupOutlined[g]++;
+            if (_itemOutlined[i]) _groupOutlined[g]++;
         }
         int start = 0;
         for (int g = 0; g < _groups; g++)
@@ -104,7 +107,7 @@ internal sealed unsafe class InstancedMeshes : IDisposable
         {
             for (int i = 0; i < _count; i++)
             {
-                if ((_items[i].Look.X > 0.5f) != (pass == 0)) continue;
+                if (_itemOutlined[i] != (pass == 0)) continue;
                 int g = _itemGroup[i];
                 _ordered[_groupStart[g] + _groupCount[g]++] = _items[i];
             }
@@ -126,8 +129,7 @@ internal sealed unsafe class InstancedMeshes : IDisposable
             int offset = _groupStart[g] * stride;
             for (int c = 0; c < 4; c++) Attribute(_shader.ModelAttrib + c, stride, offset + c * 16);
             Attribute(_shader.ColorAttrib, stride, offset + 64);
-            Attribute(_shader.EmissionAttrib, stride, offset + 80);
-            Attribute(_shader.LookAttrib, stride, offset + 96);
+            Attribute(_shader.LookAttrib, stride, offset + 80);
             DrawGroup(mesh, _groupCount[g]);
         }
         Rlgl.DisableShader();

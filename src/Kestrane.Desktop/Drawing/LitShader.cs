@@ -12,20 +12,20 @@ namespace Kestrane.Desktop.Drawing;
 internal sealed unsafe class LitShader : IDisposable
 {
     // Instanced: each instance brings (in slots clear of the meshes' own attributes) its model matrix (our mirrored
-    // world), colour, emission (w: 1 = unlit) and look (x: outlined, y: pattern, z: world units per pattern repeat).
+    // world), colour and look: emission in xyz, and in w 0 for unlit, else the world units per pattern repeat, negative
+    // with the rim light. Every value the fragments share costs the software rasteriser's setup of each triangle, so
+    // the few flags ride in one.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         layout(location = 9) in mat4 instanceModel;
         layout(location = 13) in vec4 instanceColor;
-        layout(location = 14) in vec4 instanceEmission;
-        layout(location = 15) in vec4 instanceLook;
+        layout(location = 14) in vec4 instanceLook;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
         flat out vec4 fragColor;
-        flat out vec4 fragEmission;
         flat out vec4 fragLook;
         void main()
         {
@@ -36,7 +36,6 @@ internal sealed unsafe class LitShader : IDisposable
             fragNormal = cof * vertexNormal * sign(dot(a, cross(b, c)));
             fragPosition = world.xyz;
             fragColor = instanceColor;
-            fragEmission = instanceEmission;
             fragLook = instanceLook;
             gl_Position = mvp * world;
         }
@@ -68,7 +67,6 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         flat in vec4 fragColor;
-        flat in vec4 fragEmission;
         flat in vec4 fragLook;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -123,7 +121,8 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec3 c = fragColor.rgb;
-            if (fragEmission.w < 0.5)
+            float look = fragLook.w;
+            if (look != 0.0)
             {
         #ifdef PATTERN_KIND
                 // One build per pattern: the software rasteriser runs every branch of a shader for every pixel, so
@@ -131,7 +130,7 @@ internal sealed unsafe class LitShader : IDisposable
                 const int kind = PATTERN_KIND;
                 {
                     // Fade the detail out where a repeat shrinks towards a pixel, before it shimmers.
-                    vec2 p = fragPosition.xz / max(fragLook.z, 0.01);
+                    vec2 p = fragPosition.xz / max(abs(look), 0.01);
                     float fine = length(fwidth(p));
                     c = mix(pattern(c, kind, p), c * 0.9, smoothstep(0.15, 0.45, fine));
                 }
@@ -140,8 +139,8 @@ internal sealed unsafe class LitShader : IDisposable
                 float d = dot(n, -lightDir);
                 // Two soft bands: shadow side, lit, and a brighter face towards the sun.
                 float lit = smoothstep(-0.1, 0.12, d) * 0.7 + smoothstep(0.5, 0.62, d) * 0.3;
-                c = c * (ambient + lightColor * lit) + fragEmission.rgb;
-                if (fragLook.x > 0.5)
+                c = c * (ambient + lightColor * lit) + fragLook.rgb;
+                if (look < 0.0)
                 {
                     vec3 v = normalize(viewPos - fragPosition);
                     // Cubed by hand: pow() costs the software rasteriser a logarithm and an exponential per pixel.
@@ -207,9 +206,8 @@ internal sealed unsafe class LitShader : IDisposable
         Outline = Raylib.LoadShaderFromMemory(OutlineVertex, OutlineFragment);
         ModelAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceModel");
         ColorAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
-        EmissionAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceEmission");
         LookAttrib = Raylib.GetShaderLocationAttrib(Shader, "instanceLook");
-        Valid = Raylib.IsShaderValid(Shader) && ModelAttrib >= 0 && ColorAttrib >= 0 && EmissionAttrib >= 0 && LookAttrib >= 0;
+        Valid = Raylib.IsShaderValid(Shader) && ModelAttrib >= 0 && ColorAttrib >= 0 && LookAttrib >= 0;
         OutlineValid = Valid && Raylib.IsShaderValid(Outline) && Raylib.GetShaderLocationAttrib(Outline, "instanceModel") == ModelAttrib;
         _outlineCommon = new Uniforms(Outline);
         _outlineMvp = Raylib.GetShaderLocation(Outline, "mvp");
@@ -226,7 +224,6 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>First of the four attribute slots of the per-instance model matrix.</summary>
     public int ModelAttrib { get; }
     public int ColorAttrib { get; }
-    public int EmissionAttrib { get; }
     public int LookAttrib { get; }
 
     /// <summary>Light, fog, grade and outline of the scene as seen from a camera at <paramref name="viewWorld"/> (our world), once per camera.</summary>

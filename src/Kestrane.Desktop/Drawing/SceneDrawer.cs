@@ -265,8 +265,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             Vector4 color = Vector4.Clamp(new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A), Vector4.Zero, Vector4.One);
             bool outline = HullChoice.Wants(m.Outline, radius, distanceSquared);
-            var look = new Vector4(outline ? 1f : 0f, (float)m.Pattern, m.PatternScale, 0f);
-            _instanced.Add(mesh, world * Rl.Mirror, color, new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f), look, _meshes.HullCentre(r.Shape));
+            // The shader divides by at least 0.01 a repeat, so the stored size is never the unlit mark 0.
+            float repeat = MathF.Max(m.PatternScale, 0.01f);
+            var look = new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 0f : outline ? -repeat : repeat);
+            _instanced.Add(mesh, world * Rl.Mirror, color, look, (int)m.Pattern, outline, _meshes.HullCentre(r.Shape));
         }
         else
         {
