@@ -133,9 +133,7 @@ internal sealed class Text3DTextures : IDisposable
         if (_atlas.Id == 0 || _atlas.Width != _packer.Size)
         {
             if (_atlas.Id != 0) Raylib.UnloadTexture(_atlas);
-            Image blank = Raylib.GenImageColor(_packer.Size, _packer.Size, new Color(0, 0, 0, 0));
-            _atlas = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
+            _atlas = ClearTexture(_packer.Size);
             Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
         }
         if (_scratch.Id == 0 || _scratch.Texture.Width < w || _scratch.Texture.Height < h)
@@ -144,6 +142,24 @@ internal sealed class Text3DTextures : IDisposable
             if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
             _scratch = Raylib.LoadRenderTexture(Math.Max(sw, 256), Math.Max(sh, 64));
         }
+    }
+
+    /// <summary>
+    /// A size × size texture of clear pixels, cleared by the GL itself: filling a blank image and uploading it took
+    /// longer than any bake.
+    /// </summary>
+    private static unsafe Texture2D ClearTexture(int size)
+    {
+        uint id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.DrawRenderBatchActive();
+        uint target = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(target, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.EnableFramebuffer(target);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableFramebuffer();
+        Rlgl.UnloadFramebuffer(target);
+        return new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private long LiveArea()
