@@ -7,7 +7,8 @@ namespace Kestrane.Game.Enemies;
 /// Clears a felled enemy off the path: once it has lain for <see cref="lieSeconds"/> of game time its body stops
 /// being physical and sinks into the ground, then the enemy is switched off. Without it every body of a fight stays
 /// where it fell, piling up in the fighter's way and clipping through its legs as it walks on. A body lying in the
-/// fighter's own legs (felled there, or walked into) goes sooner. Shed armour lies on.
+/// fighter's own legs (felled there, or walked into) goes sooner. Armour it shed earlier goes down with it, wherever
+/// it lies.
 /// </summary>
 public sealed class CorpseSink : Component
 {
@@ -32,6 +33,7 @@ public sealed class CorpseSink : Component
     private float _sunkFor;
     private bool _sinking;
     [NotCopied] private Transform? _fighter;
+    [NotCopied] private Transform[] _shed = [];
 
     /// <summary>True from the moment the body starts to sink.</summary>
     public bool Sinking => _sinking;
@@ -50,8 +52,12 @@ public sealed class CorpseSink : Component
         }
         _sunkFor += Time.DeltaTime;
         float step = sinkDepth / MathF.Max(sinkSeconds, 1e-3f) * Time.DeltaTime;
-        Transform.Position -= new Vec3(0f, step, 0f);
-        if (_sunkFor >= sinkSeconds) SceneObject.SetActive(false);
+        var down = new Vec3(0f, step, 0f);
+        Transform.Position -= down;
+        foreach (Transform piece in _shed) piece.Position -= down;
+        if (_sunkFor < sinkSeconds) return;
+        SceneObject.SetActive(false);
+        foreach (Transform piece in _shed) piece.SceneObject.SetActive(false);
     }
 
     private bool LiesInFighter()
@@ -62,7 +68,7 @@ public sealed class CorpseSink : Component
         float r2 = fighterRadius * fighterRadius;
         foreach (RigidBody part in enemy!.rbs)
         {
-            // Shed armour has left the body and lies on by itself.
+            // Shed armour has left the body: where it lies does not count.
             if (!part.Transform.IsChildOf(Transform)) continue;
             Vec3 p = part.Transform.Position;
             float dx = p.X - axis.X, dz = p.Z - axis.Z;
@@ -71,11 +77,20 @@ public sealed class CorpseSink : Component
         return false;
     }
 
-    /// <summary>Every part still on the body (shed armour has left it) follows the root down, touching nothing.</summary>
+    /// <summary>Every part of the body and every piece it shed follows it down, touching nothing.</summary>
     private void BeginSinking()
     {
         _sinking = true;
         foreach (RigidBody body in SceneObject.GetComponentsInChildren<RigidBody>()) body.IsKinematic = true;
         foreach (Collider c in SceneObject.GetComponentsInChildren<Collider>()) c.Enabled = false;
+        var shed = new List<Transform>();
+        foreach (RigidBody piece in enemy!.hitDestroyRbs)
+        {
+            if (piece.Transform.IsChildOf(Transform) || !piece.SceneObject.ActiveInHierarchy) continue;
+            piece.IsKinematic = true;
+            foreach (Collider c in piece.SceneObject.GetComponentsInChildren<Collider>()) c.Enabled = false;
+            shed.Add(piece.Transform);
+        }
+        _shed = [.. shed];
     }
 }

@@ -149,8 +149,8 @@ public sealed class DeadBodyTests
 
     /// <summary>
     /// Two guards felled one over the other in front of the fighter lie where they fell for a while, then sink
-    /// into the ground and are switched off, so a fight leaves no heap on the path; the sinking body lifts and
-    /// flings nothing (the one under it, the fighter) on its way down.
+    /// into the ground and are switched off with the armour they shed, so a fight leaves no heap on the path; the
+    /// sinking body lifts and flings nothing (the one under it, the fighter) on its way down.
     /// </summary>
     [Fact]
     public void FelledEnemies_LieAWhile_ThenSinkOutOfTheWayWithoutShovingAnything()
@@ -166,9 +166,13 @@ public sealed class DeadBodyTests
         // Far enough that the bodies, sliding on with the run they were killed in, come to rest clear of the fighter's
         // legs, where they would go sooner.
         Vec3 spot = Flat(player.Position) + new Vec3(0f, 0f, 5f);
-        Enemy lower = guards[0], upper = guards[1];
+        Enemy lower = guards.First(e => e.hitDestroyRbs.Count > 0), upper = guards.First(e => e != lower);
         lower.Transform.Position = spot;
         host.RunFrames(2);
+        // A hit first: one shoulder plate falls off and lies apart from the body.
+        lower.HitImpact();
+        RigidBody plate = lower.hitDestroyRbs[0];
+        host.RunFrames(20);
         lower.EnemyDies();
         host.RunFrames(30);
         upper.Transform.Position = spot + new Vec3(0.1f, 0.3f, 0f);
@@ -191,6 +195,7 @@ public sealed class DeadBodyTests
         }
         float seconds = frame / 60f;
         Assert.False(lower.SceneObject.ActiveSelf, "the felled body never went away");
+        Assert.False(plate.SceneObject.ActiveInHierarchy, "the plate it shed still lies on the path");
         // Game time: the kill's slow motion stretches it a little in real frames.
         Assert.InRange(seconds, sink.lieSeconds + sink.sinkSeconds - 0.5f, sink.lieSeconds + sink.sinkSeconds + 1.5f);
         Assert.True(fastest < 3f, $"the body underneath threw the one on it at {fastest:0.0} m/s");
