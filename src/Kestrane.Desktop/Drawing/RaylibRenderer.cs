@@ -15,6 +15,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly UIDrawer _ui;
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     private double _lastFrameEnd = -1;
+    private double _lastDrawn = double.NegativeInfinity;
+
+    /// <summary>Half a 60 Hz display's refresh: frames held to 60 per second always come further apart.</summary>
+    private const double CoveredGapMs = 1000.0 / 120.0;
 
     public RaylibRenderer()
     {
@@ -37,6 +41,16 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         List<UIGraphic> ui = UIDrawer.Graphics(host);
         int cover = UIDrawer.LastCover(ui, w, h);
         _scene.Prepare(reg);
+        // Frames behind a loading screen run as fast as they can; drawing them far faster than a display refreshes
+        // only delays the load, so with a live clock a covered frame is drawn once half a refresh has passed since
+        // the last one drawn (the bar still fills on a long load). Fixed and scripted runs draw every frame.
+        double start = _watch.Elapsed.TotalMilliseconds;
+        if (cover >= 0 && host.LiveClock && ScreenshotPath == null && start - _lastDrawn < CoveredGapMs)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
+        _lastDrawn = start;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (cover >= 0)
