@@ -4,8 +4,8 @@ using Kestrane.Engine.Physics;
 namespace Kestrane.Game.Enemies;
 
 /// <summary>
-/// Clears a felled enemy off the path: once it has lain for <see cref="lieSeconds"/> of game time its body stops
-/// being physical and sinks into the ground, then the enemy is switched off. Without it every body of a fight stays
+/// Clears a felled enemy off the path: once it has lain for <see cref="lieSeconds"/> of game time, and come to rest,
+/// its body stops being physical and sinks into the ground, then the enemy is switched off. Without it every body of a fight stays
 /// where it fell, piling up in the fighter's way and clipping through its legs as it walks on. A body lying in the
 /// fighter's own legs (felled there, or walked into) goes sooner. Armour it shed earlier goes down with it, wherever
 /// it lies.
@@ -29,6 +29,14 @@ public sealed class CorpseSink : Component
     public float fighterRadius = 0.45f;
     public float inFighterSeconds = 0.6f;
 
+    /// <summary>
+    /// Fastest a part of the body may move (m/s) for it to count as lying still: a body kicked along again, or still
+    /// sliding, lies on until it has stopped, so it is not frozen in the air and sunk through it. Past
+    /// <see cref="mostLieSeconds"/> it sinks even if it never stops (carried on a moving platform, say).
+    /// </summary>
+    public float restSpeed = 0.5f;
+    public float mostLieSeconds = 6f;
+
     private float _deadFor;
     private float _sunkFor;
     private bool _sinking;
@@ -46,7 +54,8 @@ public sealed class CorpseSink : Component
         _deadFor += Time.DeltaTime;
         if (!_sinking)
         {
-            bool due = _deadFor >= lieSeconds || (_deadFor >= inFighterSeconds && LiesInFighter());
+            bool due = (_deadFor >= lieSeconds && (_deadFor >= mostLieSeconds || LiesStill()))
+                || (_deadFor >= inFighterSeconds && LiesInFighter());
             if (!due) return;
             BeginSinking();
         }
@@ -75,6 +84,16 @@ public sealed class CorpseSink : Component
             if (dx * dx + dz * dz < r2) return true;
         }
         return false;
+    }
+
+    private bool LiesStill()
+    {
+        float most = restSpeed * restSpeed;
+        foreach (RigidBody part in enemy!.rbs)
+        {
+            if (part.Transform.IsChildOf(Transform) && part.Velocity.LengthSquared() > most) return false;
+        }
+        return true;
     }
 
     /// <summary>Every part of the body and every piece it shed follows it down, touching nothing.</summary>

@@ -229,4 +229,39 @@ public sealed class DeadBodyTests
         host.RunFrames(3);
         Assert.True(sink.Sinking, "the body under the fighter's feet stays on to show through its legs");
     }
+
+    /// <summary>
+    /// A body kicked along again as its time is up lies on until it has stopped, then sinks: it is not
+    /// frozen where the kick sent it and sunk through the air.
+    /// </summary>
+    [Fact]
+    public void A_Body_Kicked_Along_As_Its_Time_Is_Up_Sinks_Once_It_Has_Stopped()
+    {
+        GameHost host = LevelPlayTests.LaunchFirstRegularLevel(null, level: 4);
+        SceneObject.FindComponent<CharacterHealth>()!.health = 10_000;
+        Enemy enemy = Named("Guard");
+        Transform player = SceneObject.FindWithTag("Player")!.Transform;
+        host.RunFrames(10);
+        enemy.Transform.Position = Flat(player.Position) + new Vec3(0f, 0f, 5f);
+        host.RunFrames(2);
+        CorpseSink sink = enemy.GetComponent<CorpseSink>()!;
+        enemy.EnemyDies();
+        host.RunFrames(80);
+        Assert.False(sink.Sinking, "the body sank before its time");
+
+        // Kicked up and along, away from the fighter, the way a low kick shoves a body, just as its time is up.
+        foreach (RigidBody rb in enemy.rbs) rb.Velocity = new Vec3(0f, 2.5f, 3f);
+        sink.lieSeconds = 0f;
+        float fastestBefore = 0f;
+        int frame = 0;
+        for (; frame < 300 && !sink.Sinking; frame++)
+        {
+            fastestBefore = enemy.rbs.Max(rb => rb.Velocity.Length());
+            host.RunFrame();
+        }
+        Assert.True(sink.Sinking, "the kicked body never sank");
+        Assert.True(fastestBefore < 1f, $"the body was still flying at {fastestBefore:0.0} m/s when it began to sink");
+        host.RunFrames(90);
+        Assert.False(enemy.SceneObject.ActiveSelf, "the kicked body never went away");
+    }
 }
