@@ -24,15 +24,22 @@ public sealed class LevelPrefabs : Component
     private int x;
     public Transform? lvlParent;
 
-    /// <summary>Frames the menu shows a new level before the young generation is collected (a sixth of a second).</summary>
+    /// <summary>Frames the menu shows a new level before the young generation may be collected (a sixth of a second).</summary>
     internal const int CollectAfterFrames = 10;
+
+    /// <summary>
+    /// Allocated since the last collection before the menu collects: two or three builds. A build just after a
+    /// collection ran about half a millisecond slower, so not after every build; and well under what the runtime
+    /// lets the young generation reach before it collects by itself (4.5 to 16 MB here), so no build meets one.
+    /// </summary>
+    internal long collectAfterBytes = 2L << 20;
 
     private int collectIn;
     private bool builtBefore;
 
     /// <summary>
-    /// Collects what the last level and its build left, with the new level at rest behind the menu: the collection
-    /// promotes that one level (1 to 4 ms) in a frame where nothing moves, so neither the level's play nor the next
+    /// Collects what the last levels and their builds left, with the new level at rest behind the menu: the
+    /// collection promotes the level in view (1 to 4 ms) in a frame where nothing moves, so neither play nor the next
     /// build meets one. Left to the runtime, it came inside some build, 3 to 6 ms on top of it. The level prepared at
     /// the start is left to the level warm-up's full collection.
     /// </summary>
@@ -67,7 +74,17 @@ public sealed class LevelPrefabs : Component
     protected override void OnUpdate()
     {
         if (collectIn == 0 || --collectIn > 0) return;
-        if (GameManager.Instance is { CurrentPage: PageState.MainMenu }) collectYoung();
+        if (GameManager.Instance is { CurrentPage: PageState.MainMenu } && AllocatedSinceCollection() >= collectAfterBytes) collectYoung();
+    }
+
+    /// <summary>
+    /// About what was allocated since the last collection: the heap as the program sees it now, less what that
+    /// collection left alive.
+    /// </summary>
+    private static long AllocatedSinceCollection()
+    {
+        GCMemoryInfo last = GC.GetGCMemoryInfo();
+        return GC.GetTotalMemory(forceFullCollection: false) - (last.HeapSizeBytes - last.FragmentedBytes);
     }
 
     /// <summary>The list and index for a progress record: the tutorial without wrapping, then the regular cycle.</summary>

@@ -140,7 +140,7 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void A_New_Level_Is_Followed_By_One_Collection_At_The_Menu_And_None_Once_Play_Began()
+    public void A_New_Level_Is_Followed_By_A_Collection_At_The_Menu_Once_Enough_Was_Allocated_And_None_Once_Play_Began()
     {
         string data = TempDirectory.New();
         GameRun.WriteTutorialDoneSave(data);
@@ -149,7 +149,9 @@ public sealed class CatalogueTests
         GameSetup.Launch(host, new GameOptions());
         for (int i = 0; i < 5 && LevelPrefabs.Instance == null; i++) host.RunFrame();
         int collected = 0;
-        LevelPrefabs.Instance!.collectYoung = () => collected++;
+        LevelPrefabs catalogue = LevelPrefabs.Instance!;
+        catalogue.collectYoung = () => collected++;
+        catalogue.collectAfterBytes = long.MinValue;
         // The level prepared at the start is left to the level warm-up's full collection.
         host.RunFrames(LevelPrefabs.CollectAfterFrames * 3);
         Assert.Equal(0, collected);
@@ -161,7 +163,14 @@ public sealed class CatalogueTests
         host.RunFrames(60);
         Assert.Equal(1, collected);
 
+        // Too little allocated since: no collection yet.
+        catalogue.collectAfterBytes = long.MaxValue;
+        manager.Prepare();
+        host.RunFrames(60);
+        Assert.Equal(1, collected);
+
         // Tapped to play before the menu had shown the level long enough: play is left alone.
+        catalogue.collectAfterBytes = long.MinValue;
         manager.Prepare();
         input.Play("0 down 270 600\n2 up 270 600");
         host.RunFrames(60);
