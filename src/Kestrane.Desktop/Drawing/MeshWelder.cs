@@ -20,12 +20,15 @@ internal static unsafe class MeshWelder
         return welded;
     }
 
-    /// <summary>An uploaded indexed mesh of triangles given corner by corner; empty when it would need too many vertices.</summary>
+    /// <summary>
+    /// An uploaded indexed mesh of triangles given corner by corner, without those that shared two corners (they
+    /// cover no pixel, yet the rasteriser would still set each one up); empty when it would need too many vertices.
+    /// </summary>
     public static Mesh FromCorners(List<(Vector3 P, Vector3 N)> corners)
     {
-        int n = corners.Count;
         List<(Vector3 P, Vector3 N)> unique = Share(corners, out ushort[] at);
         if (unique.Count > ushort.MaxValue) return default;
+        int n = DropDegenerate(at, corners.Count);
 
         int m = unique.Count;
         var mesh = new Mesh
@@ -48,6 +51,21 @@ internal static unsafe class MeshWelder
         for (int i = 0; i < n; i++) mesh.Indices[i] = at[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>Moves the triangles with three different corners to the front of <paramref name="at"/>; returns how many corners they take.</summary>
+    internal static int DropDegenerate(ushort[] at, int count)
+    {
+        int kept = 0;
+        for (int t = 0; t + 2 < count; t += 3)
+        {
+            ushort a = at[t], b = at[t + 1], c = at[t + 2];
+            if (a == b || b == c || a == c) continue;
+            at[kept++] = a;
+            at[kept++] = b;
+            at[kept++] = c;
+        }
+        return kept;
     }
 
     /// <summary>The distinct corners in first-seen order, and for each given corner its place among them.</summary>
