@@ -79,8 +79,11 @@ public sealed class FloatingJoystick : Joystick
     /// <summary>Releases and hides the stick, even while a finger still holds it; that finger's release kicks nothing.</summary>
     public void LetGo()
     {
+        // The press sent here is no press of the player's: a finger still down that walked stays a walk.
+        bool walked = _pressWalked;
         _levelEndEvent.Position = background.ScreenPivot;
         UIInput.SendPointerDown(SceneObject, _levelEndEvent);
         UIInput.SendPointerUp(SceneObject, _levelEndEvent);
+        _pressWalked = walked;
     }
 }

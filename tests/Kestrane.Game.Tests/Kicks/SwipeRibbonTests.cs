@@ -55,6 +55,28 @@ public sealed class SwipeRibbonTests
         Assert.Equal(KickType.leftRoundHigh, parts.Kicks.Fired[^1]);
     }
 
+    /// <summary>
+    /// A press that walked is no kick when it lifts, also when the stick was let go under it (a tutorial step
+    /// opening) and the finger then drew a swipe before lifting.
+    /// </summary>
+    [Fact]
+    public void A_Walk_Let_Go_Under_The_Finger_Kicks_Nothing_When_The_Finger_Then_Swipes()
+    {
+        var s = new System.Text.StringBuilder("10 down 270 880\n");
+        for (int i = 1; i <= 10; i++) s.Append(70 + i).Append(" move ").Append(270 + 15 * i).Append(' ').Append(880 - 50 * i).Append('\n');
+        s.Append("82 up 420 380\n");
+        var host = GameTestHost.Create(new HostOptions { InputSource = new ScriptedInput(InputScript.Parse(s.ToString())) });
+        PlayerSetup.Parts parts;
+        using (host.BuildBatch()) parts = PlayerSetup.Build();
+        host.RunFrames(60);
+        Assert.True(parts.Joystick.IsWalking, "the press did not walk");
+        int before = parts.Kicks.Fired.Total;
+
+        parts.Joystick.LetGo();
+        host.RunFrames(30);
+        Assert.Equal(before, parts.Kicks.Fired.Total);
+    }
+
     private static float DistanceToPath(Vec2 q, List<Vec2> path)
     {
         float best = float.MaxValue;
