@@ -204,12 +204,8 @@ public sealed class DeadBodyTests
         Assert.False(upper.SceneObject.ActiveSelf, "the second body never went away");
     }
 
-    /// <summary>
-    /// The fighter walks onto a guard lying in its way: the body sinks at once instead of showing through the legs
-    /// for the rest of its time.
-    /// </summary>
-    [Fact]
-    public void A_Body_Lying_In_The_Fighters_Legs_Sinks_At_Once()
+    /// <summary>A guard felled 5 m ahead of the fighter, lying still well clear of it and not yet sinking.</summary>
+    private static (GameHost Host, Enemy Enemy, CorpseSink Sink, Transform Player) GuardFelledAhead()
     {
         GameHost host = LevelPlayTests.LaunchFirstRegularLevel(null, level: 4);
         SceneObject.FindComponent<CharacterHealth>()!.health = 10_000;
@@ -223,6 +219,17 @@ public sealed class DeadBodyTests
         enemy.EnemyDies();
         host.RunFrames(80);
         Assert.False(sink.Sinking, "the body sank before the fighter came near it");
+        return (host, enemy, sink, player);
+    }
+
+    /// <summary>
+    /// The fighter walks onto a guard lying in its way: the body sinks at once instead of showing through the legs
+    /// for the rest of its time.
+    /// </summary>
+    [Fact]
+    public void A_Body_Lying_In_The_Fighters_Legs_Sinks_At_Once()
+    {
+        (GameHost host, Enemy enemy, CorpseSink sink, Transform player) = GuardFelledAhead();
 
         RigidBody hips = enemy.rbs[0];
         player.Position = new Vec3(hips.Transform.Position.X, player.Position.Y, hips.Transform.Position.Z);
@@ -237,17 +244,7 @@ public sealed class DeadBodyTests
     [Fact]
     public void A_Body_Kicked_Along_As_Its_Time_Is_Up_Sinks_Once_It_Has_Stopped()
     {
-        GameHost host = LevelPlayTests.LaunchFirstRegularLevel(null, level: 4);
-        SceneObject.FindComponent<CharacterHealth>()!.health = 10_000;
-        Enemy enemy = Named("Guard");
-        Transform player = SceneObject.FindWithTag("Player")!.Transform;
-        host.RunFrames(10);
-        enemy.Transform.Position = Flat(player.Position) + new Vec3(0f, 0f, 5f);
-        host.RunFrames(2);
-        CorpseSink sink = enemy.GetComponent<CorpseSink>()!;
-        enemy.EnemyDies();
-        host.RunFrames(80);
-        Assert.False(sink.Sinking, "the body sank before its time");
+        (GameHost host, Enemy enemy, CorpseSink sink, _) = GuardFelledAhead();
 
         // Kicked up and along, away from the fighter, the way a low kick shoves a body, just as its time is up.
         foreach (RigidBody rb in enemy.rbs) rb.Velocity = new Vec3(0f, 2.5f, 3f);
