@@ -51,7 +51,12 @@ public static class EnemyBench
         foreach (Enemy e in enemies) if (e.IsWalkingToTarget && !e.death) slappers++;
         FrameMeter.Print($"enemies: same level, {slappers} enemies at the fighter, slapping", slapping);
 
-        foreach (Enemy e in enemies) e.EnemyDies();
+        // The bodies lie on for the measure: sinking, they would be gone (and off the physics) before it starts.
+        foreach (Enemy e in enemies)
+        {
+            if (e.GetComponent<CorpseSink>() is { } sink) sink.Enabled = false;
+            e.EnemyDies();
+        }
         FrameMeter.Result dead = FrameMeter.Measure(host, 300, 1200);
         int bodies = 0;
         foreach (Enemy e in enemies) bodies += e.rbs.Count;
