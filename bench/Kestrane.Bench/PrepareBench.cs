@@ -51,6 +51,7 @@ public static class PrepareBench
         // comes after a level's play at the earliest, long after the warm-up's second or so.
         long w0 = Stopwatch.GetTimestamp();
         LevelWarmUp.Start().Join();
+        LevelWarmUp.SettleTheHeap();
         double warmUp = (Stopwatch.GetTimestamp() - w0) * 1000.0 / Stopwatch.Frequency;
         GameManager manager = GameManager.Instance ?? throw new InvalidOperationException("no game manager after 30 frames");
         Player player = SceneObject.FindComponent<Player>()!;

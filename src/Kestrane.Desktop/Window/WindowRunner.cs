@@ -139,7 +139,8 @@ internal static class WindowRunner
     private static void Frames(LaunchOptions o, GameHost host, RaylibRenderer renderer, RunRecording run, LateAudioDevice audio)
     {
         long frame = 0;
-        bool warmingUp = false;
+        Thread? warmUp = null;
+        bool heapSettled = false;
         bool loadingScreen = true;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
@@ -171,12 +172,18 @@ internal static class WindowRunner
                 break;
             }
             if (last) break;
-            if (menuShown && !warmingUp)
+            if (menuShown && warmUp == null)
             {
                 // While the player looks at the menu, a spare core compiles what the first level build after this one
                 // needs; not before it is drawn, as its compiling and garbage would hold up its first frame.
-                warmingUp = true;
-                LevelWarmUp.Start();
+                warmUp = LevelWarmUp.Start();
+            }
+            if (!heapSettled && warmUp is { IsAlive: false } && MenuInView())
+            {
+                // Its garbage goes in a frame of the menu, never in one of play; a player who tapped first has it
+                // collected on the next visit to the menu.
+                heapSettled = true;
+                LevelWarmUp.SettleTheHeap();
             }
             // The device opens after the first frame drawn without the loading screen (the menu's first).
             if (!audio.Opened && (drawnClear || frame >= AudioAtLatest)) audio.Open();

@@ -30,7 +30,6 @@ public static class LevelWarmUp
             {
                 PrepareEveryLevel(new GameHost(new HostOptions { DataDirectory = folder.Path }));
             }
-            SettleTheHeap();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -39,11 +38,13 @@ public static class LevelWarmUp
     }
 
     /// <summary>
-    /// One full collection while the menu shows, once the throwaway game is garbage: what the start left alive (the
-    /// game's scene, templates, sounds) moves to the oldest generation now, in 4 to 8 ms, instead of in the first
-    /// collection a level build meets, where it cost 8 to 14 ms on top of the build.
+    /// One full collection, for the main thread to make while the menu shows once the warm-up thread has ended and its
+    /// throwaway game is garbage: what the start left alive (the game's scene, templates, sounds) moves to the oldest
+    /// generation then, in 4 to 8 ms, instead of in the first collection a level build meets, where it cost 8 to 14 ms
+    /// on top of the build. Not on the warm-up thread itself: a blocking collection stops every thread, and the player
+    /// may have tapped to play by the time the warm-up ends.
     /// </summary>
-    private static void SettleTheHeap() =>
+    public static void SettleTheHeap() =>
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 
     private static void PrepareEveryLevel(GameHost host)
