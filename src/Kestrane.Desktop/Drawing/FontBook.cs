@@ -20,13 +20,14 @@ internal sealed unsafe class FontBook : IDisposable
     // The characters the font is loaded with: read once, by a worker while the window opens when one asks first.
     private static readonly Lazy<int[]?> ShippedCodepoints = new(() => File.Exists(CharsPath) ? Codepoints(File.ReadAllText(CharsPath)) : null);
 
-    // The glyphs rasterised for the next font loaded: by a worker while the window opens when one asks first (a
-    // font loaded meanwhile waits for it), else by the font's own thread.
-    private static Lazy<GlyphRaster?> _nextRaster = NewRaster();
+    // The glyphs rasterised for the first font loaded: by a worker while the window opens when one asks first (a
+    // font loaded meanwhile waits for it), else by the font's own thread. The first font takes it and leaves none, so
+    // a worker coming late rasterises nothing that no font would use; a later font rasterises its own.
+    private static Lazy<GlyphRaster?>? _firstRaster = NewRaster();
 
     public FontBook()
     {
-        GlyphRaster? raster = Interlocked.Exchange(ref _nextRaster, NewRaster()).Value;
+        GlyphRaster? raster = (Interlocked.Exchange(ref _firstRaster, null) ?? NewRaster()).Value;
         if (raster != null) Font = raster.Upload();
         if (!Raylib.IsFontValid(Font) || Font.GlyphCount == 0)
         {
@@ -39,7 +40,7 @@ internal sealed unsafe class FontBook : IDisposable
     public Font Font { get; }
 
     /// <summary>Reads the font's character list and rasterises its glyphs ahead of the first <see cref="FontBook"/> (no GL call).</summary>
-    public static void RasteriseAhead() => _ = Volatile.Read(ref _nextRaster).Value;
+    public static void RasteriseAhead() => _ = Volatile.Read(ref _firstRaster)?.Value;
 
     private static Lazy<GlyphRaster?> NewRaster() => new(() =>
         File.Exists(FontPath) && ShippedCodepoints.Value is int[] codepoints ? GlyphRaster.Load(FontPath, codepoints, BaseSize) : null);
