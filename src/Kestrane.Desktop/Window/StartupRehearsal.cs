@@ -10,12 +10,13 @@ using Kestrane.Game.Flow;
 namespace Kestrane.Desktop.Window;
 
 /// <summary>
-/// While the main thread opens the window and its GL context, a worker reads the campaign and then plays the game's
-/// start-up headless up to the main menu, in a throwaway host with its own data folder and the player's level. The
+/// While the main thread opens the window and its GL context, a worker plays the game's start-up headless up to the
+/// main menu, in a throwaway host with its own data folder and the player's level, once a pool thread has read the
+/// campaign for it (the physics warm-up runs beside them in a host of its own). The
 /// code the real start-up runs is then loaded and compiled, and the tables characters share are built, before the
 /// main thread needs them: building the game scene and its first level costs a fraction of a cold start.
-/// The main thread takes the campaign through <see cref="Finish"/>, which waits for the worker to end, so game code
-/// never runs on both threads at once; hosts keep their game state apart, and the shared tables are built once.
+/// The main thread takes the campaign through <see cref="Finish"/>, which waits for the worker to end, so no game code
+/// runs beside the main thread's; hosts keep their game state apart, and the shared tables are built once.
 /// </summary>
 internal sealed class StartupRehearsal
 {

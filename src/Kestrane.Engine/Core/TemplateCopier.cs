@@ -28,7 +28,7 @@ internal sealed class TemplateCopier
         try
         {
             // The root starts inactive so no hook runs before every field is in place.
-            root = CopyTree(template, parent, map, map.Pairs, rootInactive: true);
+            root = CopyTree(template, parent, map, rootInactive: true);
             if (position.HasValue) root.Transform.Position = position.Value;
             if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
             foreach (var (source, copy) in map.Pairs) CopyFields(source, copy, map);
@@ -43,8 +43,7 @@ internal sealed class TemplateCopier
         return root;
     }
 
-    private SceneObject CopyTree(SceneObject src, Transform? parent, TemplateCopyMap map,
-        List<(Component, Component)> pairs, bool rootInactive)
+    private SceneObject CopyTree(SceneObject src, Transform? parent, TemplateCopyMap map, bool rootInactive)
     {
         var copy = new SceneObject(_host, src.Name, parent, activeSelf: !rootInactive && src.ActiveSelf)
         {
@@ -61,12 +60,12 @@ internal sealed class TemplateCopier
             clone.SetEnabledSilently(c.Enabled);
             copy.Attach(clone, runLifecycle: false);
             map.Add(c, clone);
-            pairs.Add((c, clone));
+            map.Pairs.Add((c, clone));
         }
         List<Transform> children = src.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            CopyTree(children[i].SceneObject, copy.Transform, map, pairs, rootInactive: false);
+            CopyTree(children[i].SceneObject, copy.Transform, map, rootInactive: false);
         }
         return copy;
     }
