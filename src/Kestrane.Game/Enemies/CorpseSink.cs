@@ -1,5 +1,6 @@
 using Kestrane.Engine.Core;
 using Kestrane.Engine.Physics;
+using Kestrane.Game.Level;
 
 namespace Kestrane.Game.Enemies;
 
@@ -71,14 +72,13 @@ public sealed class CorpseSink : Component
 
     private bool LiesInFighter()
     {
-        if (_fighter == null || !SceneObject.Exists(_fighter.SceneObject)) _fighter = SceneObject.FindWithTag("Player")?.Transform;
+        if (_fighter == null || !SceneObject.Exists(_fighter.SceneObject)) _fighter = SceneObject.FindWithTag(PlayerTag.Name)?.Transform;
         if (_fighter == null) return false;
         Vec3 axis = _fighter.Position;
         float r2 = fighterRadius * fighterRadius;
         foreach (RigidBody part in enemy!.rbs)
         {
-            // Shed armour has left the body: where it lies does not count.
-            if (!part.Transform.IsChildOf(Transform)) continue;
+            if (!OnBody(part)) continue;
             Vec3 p = part.Transform.Position;
             float dx = p.X - axis.X, dz = p.Z - axis.Z;
             if (dx * dx + dz * dz < r2) return true;
@@ -91,10 +91,13 @@ public sealed class CorpseSink : Component
         float most = restSpeed * restSpeed;
         foreach (RigidBody part in enemy!.rbs)
         {
-            if (part.Transform.IsChildOf(Transform) && part.Velocity.LengthSquared() > most) return false;
+            if (OnBody(part) && part.Velocity.LengthSquared() > most) return false;
         }
         return true;
     }
+
+    /// <summary>Whether a part is still on the body: shed armour has left it, and where it lies or moves does not count.</summary>
+    private bool OnBody(RigidBody part) => part.Transform.IsChildOf(Transform);
 
     /// <summary>Every part of the body and every piece it shed follows it down, touching nothing.</summary>
     private void BeginSinking()
@@ -105,7 +108,7 @@ public sealed class CorpseSink : Component
         var shed = new List<Transform>();
         foreach (RigidBody piece in enemy!.hitDestroyRbs)
         {
-            if (piece.Transform.IsChildOf(Transform) || !piece.SceneObject.ActiveInHierarchy) continue;
+            if (OnBody(piece) || !piece.SceneObject.ActiveInHierarchy) continue;
             piece.IsKinematic = true;
             foreach (Collider c in piece.SceneObject.GetComponentsInChildren<Collider>()) c.Enabled = false;
             shed.Add(piece.Transform);
