@@ -21,6 +21,18 @@ public sealed class MusicPlayerTests
     /// <summary>Frames for any fade or duck to have finished.</summary>
     private static int Settle => (int)(60 * (Math.Max(Music.fadeSeconds, Music.duckSeconds) + 0.2f));
 
+    /// <summary>A game taken from the menu into play, with the levels' music faded in.</summary>
+    private static GameRun InPlayWithMusic(out MusicPlayer music, out SilentAudioBackend backend)
+    {
+        var run = new GameRun();
+        run.Play("", 40);
+        run.StartPlay();
+        run.Play("", Settle);
+        music = Music;
+        backend = Backend(run.Host);
+        return run;
+    }
+
     [Fact]
     public void The_Menu_Music_Begins_Once_The_Menu_Has_Shown_And_Fades_In()
     {
@@ -89,12 +101,7 @@ public sealed class MusicPlayerTests
     [InlineData(false, PageState.GameOver)]
     public void Play_Brings_In_The_Levels_Music_Which_Ducks_On_The_Result_Page_Until_The_Menu_Takes_Over_And_Runs_On_Into_The_Next_Level(bool win, PageState page)
     {
-        var run = new GameRun();
-        run.Play("", 40);
-        run.StartPlay();
-        run.Play("", Settle);
-        MusicPlayer music = Music;
-        SilentAudioBackend backend = Backend(run.Host);
+        GameRun run = InPlayWithMusic(out MusicPlayer music, out SilentAudioBackend backend);
         AudioSource menu = music.menuMusic!, play = music.playMusic!;
         Assert.Equal(0f, backend.VolumeOf(menu)!.Value);
         Assert.Equal(Full, backend.VolumeOf(play)!.Value, 4);
@@ -121,12 +128,7 @@ public sealed class MusicPlayerTests
     [Fact]
     public void A_Pause_Lowers_The_Music_Without_Holding_It_And_The_Sound_Switch_Silences_It()
     {
-        var run = new GameRun();
-        run.Play("", 40);
-        run.StartPlay();
-        run.Play("", Settle);
-        MusicPlayer music = Music;
-        SilentAudioBackend backend = Backend(run.Host);
+        GameRun run = InPlayWithMusic(out MusicPlayer music, out SilentAudioBackend backend);
         AudioSource playing = music.playMusic!;
 
         run.Play("0 press Escape", Settle);
