@@ -9,15 +9,15 @@ internal sealed unsafe class MeshLibrary : IDisposable
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<MeshShape>().Length];
     private readonly Dictionary<int, Mesh> _capsules = new();
 
-    /// <summary>Extra offset that centres meshes raylib builds from their base (cylinder, cone).</summary>
+    /// <summary>Extra offset that centres meshes built from their base (cylinder, cone).</summary>
     private readonly Matrix4x4[] _fix = new Matrix4x4[Enum.GetValues<MeshShape>().Length];
 
     public MeshLibrary()
     {
         _meshes[(int)MeshShape.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
         _meshes[(int)MeshShape.Sphere] = MeshWelder.FromCorners(RoundMeshes.Capsule(1f, 1f));
-        _meshes[(int)MeshShape.Cylinder] = StackMerger.Merge(Raylib.GenMeshCylinder(0.5f, 1f, 10));
-        _meshes[(int)MeshShape.Cone] = MeshWelder.Weld(Raylib.GenMeshCone(0.5f, 1f, 10));
+        _meshes[(int)MeshShape.Cylinder] = MeshWelder.FromCorners(RoundMeshes.Cylinder());
+        _meshes[(int)MeshShape.Cone] = MeshWelder.FromCorners(RoundMeshes.Cone());
         _meshes[(int)MeshShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[(int)MeshShape.Capsule] = _meshes[(int)MeshShape.Sphere];
         for (int i = 0; i < _fix.Length; i++) _fix[i] = Matrix4x4.Identity;
