@@ -15,6 +15,12 @@ public sealed class GameOptions
     /// <summary>The campaign already read at launch; when absent the game scene reads <see cref="LevelsDirectory"/>.</summary>
     public LevelCampaign? Campaign { get; init; }
 
+    /// <summary>
+    /// The campaign still being read on another thread (when <see cref="Campaign"/> is absent): the game scene takes
+    /// it as the last thing it builds, so everything else is built while the files are read.
+    /// </summary>
+    public Task<LevelCampaign>? CampaignBeingRead { get; init; }
+
     /// <summary>Where the level files live (default: the levels shipped beside the program).</summary>
     public string? LevelsDirectory { get; init; }
 

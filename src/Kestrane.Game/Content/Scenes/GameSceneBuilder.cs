@@ -41,10 +41,6 @@ public static class GameSceneBuilder
         var catalogue = catalogueObject.AddComponent<LevelPrefabs>();
         catalogue.player = player;
         catalogue.lvlParent = levelParent.Transform;
-        GameOptions options = GameOptions.Of(host);
-        LevelCampaign campaign = options.Campaign ?? LevelCampaign.Load(options.LevelsDirectory ?? LevelCampaign.ShippedDirectory);
-        LevelCatalog.Fill(catalogue, templates.Transform, campaign);
-        host.Services.Set(new LevelReloader(campaign.Directory, line => Console.Error.WriteLine("Kestrane: " + line)));
 
         SceneObject pages = GamePages.Build(gm, player, out UpdateProgressBar progress);
         PausePages.Build(gm, gm.TapToPlay?.Transform.Find("Prompt")?.SceneObject);
@@ -62,5 +58,16 @@ public static class GameSceneBuilder
         Kicks.IK.LegKickSetup.Attach(playerParts.Fighter.Root, playerParts.Player.Transform, playerParts.Fighter.Animator,
             playerParts.Fighter.LeftLeg, playerParts.Fighter.RightLeg);
         FeedbackSetup.Build(cameraObject.Transform, pages.Transform);
+
+        // The levels come last (their templates are built when first prepared): a campaign still being read
+        // elsewhere has had the rest of the build to arrive in.
+        LevelCampaign campaign = Campaign(GameOptions.Of(host));
+        LevelCatalog.Fill(catalogue, templates.Transform, campaign);
+        host.Services.Set(new LevelReloader(campaign.Directory, line => Console.Error.WriteLine("Kestrane: " + line)));
     }
+
+    private static LevelCampaign Campaign(GameOptions options) =>
+        options.Campaign
+        ?? options.CampaignBeingRead?.GetAwaiter().GetResult()
+        ?? LevelCampaign.Load(options.LevelsDirectory ?? LevelCampaign.ShippedDirectory);
 }

@@ -13,6 +13,22 @@ public static class GameSounds
 
     private static readonly Lazy<Clips> Shared = new(() => new Clips());
 
+    /// <summary>
+    /// Starts synthesising the clips on a pool thread, so the game scene finds them made (or waits for the rest)
+    /// instead of making them itself; the same clips either way.
+    /// </summary>
+    public static void SynthesiseAhead() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            _ = Shared.Value;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The scene meets the same fault where it needs the clips, and reports it there.
+        }
+    });
+
     /// <summary>Builds the manager and its sources under <paramref name="parent"/>.</summary>
     public static SoundManager Build(Transform? parent)
     {
