@@ -36,9 +36,21 @@ public static class Launcher
             LevelCampaign? campaign = Playable(LevelCampaign.Load(levels));
             return campaign == null ? 1 : RunHeadless(o, SceneStarter(o.Scene, o.TestKeys, campaign));
         }
-        // The campaign is read, and the start-up rehearsed, on a worker while the window opens; beside it the
-        // physics warm-up compiles the solver's contact code, which the first level's first steps need.
+        // The campaign is read, and the start-up played (a player's own run) or rehearsed (a scripted or
+        // fixed-frame one), on a worker while the window opens; beside it the physics warm-up compiles the
+        // solver's contact code, which the first level's first steps need.
         IInputSource? input = InputFor(o);
+        // Only with a display to open the window on: without one the game must not start at all.
+        if (StartupAhead.Suits(o, input) && DisplayCheck.Problem() == null)
+        {
+            var ahead = StartupAhead.Start(o, levels);
+            PhysicsWarmUp.Start();
+            return WindowRunner.Run(o, input, () =>
+            {
+                LevelCampaign? campaign = Playable(ahead.Finish());
+                return campaign == null ? null : SceneStarter(o.Scene, o.TestKeys, campaign);
+            }, ahead);
+        }
         var rehearsal = StartupRehearsal.Start(levels, StartupRehearsal.PlayerDataDirectory(o.DataDir));
         PhysicsWarmUp.Start();
         return WindowRunner.Run(o, input, () =>

@@ -26,6 +26,22 @@ public sealed class ReleaseWindowTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false, "--fixed-frames")]
+    public void A_Players_Start_Shows_The_Menu_As_Its_First_Frame_While_A_Fixed_Run_Draws_Its_Loading_Frames(bool first, params string[] args)
+    {
+        if (!AppProcess.HasDisplay) return;
+        using var app = new AppProcess(["--time-to-menu", .. args]);
+        Assert.Equal(0, app.WaitForExit(Long));
+        string? line = app.WaitFor("main menu drawn", TimeSpan.FromSeconds(1));
+        Assert.NotNull(line);
+        int frame = int.Parse(line[(line.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        if (first) Assert.Equal(1, frame);
+        else Assert.True(frame > 3, line);
+        Assert.Empty(app.Errors);
+    }
+
     [Fact]
     public void The_Window_Opens_With_The_Size_It_Had_When_The_Last_Run_Closed()
     {

@@ -16,10 +16,10 @@ internal static class DisplayCheck
 
     private static IntPtr _held;
 
-    /// <summary>Null when a display is there, else the line that says there is none.</summary>
+    /// <summary>Null when a display is there (or one was found and is held), else the line that says there is none.</summary>
     public static string? Problem()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (!OperatingSystem.IsLinux() || _held != IntPtr.Zero) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {

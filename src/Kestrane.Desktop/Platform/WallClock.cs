@@ -19,6 +19,9 @@ internal sealed class WallClock : IFrameClock
         return d;
     }
 
+    /// <summary>The next frame lasts 1/60 s, as the first one does, whatever time has passed since the last.</summary>
+    public void Restart() => _last = 0;
+
     public void Sleep(double seconds)
     {
         if (seconds > 0) Thread.Sleep(TimeSpan.FromSeconds(seconds));

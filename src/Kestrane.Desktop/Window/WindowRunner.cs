@@ -18,7 +18,8 @@ namespace Kestrane.Desktop.Window;
 internal static class WindowRunner
 {
     /// <param name="startScene">called once the window is open: what starts the scene, or null to close and exit 1</param>
-    public static int Run(LaunchOptions o, IInputSource? script, Func<Action<GameHost>?> startScene)
+    /// <param name="ahead">the game started on a worker while the window opens, taken over once it is open</param>
+    public static int Run(LaunchOptions o, IInputSource? script, Func<Action<GameHost>?> startScene, StartupAhead? ahead = null)
     {
         // The font's glyphs are rasterised, the sprite shapes painted, and the draw order's sort and the mesh
         // welder's comparers compiled, on a spare core while the window opens.
@@ -37,13 +38,18 @@ internal static class WindowRunner
             }
         });
         int code = Open(o);
-        if (code != 0) return code;
+        if (code != 0)
+        {
+            ahead?.Abandon();
+            return code;
+        }
         try
         {
-            return Loop(o, script, startScene);
+            return Loop(o, script, startScene, ahead);
         }
         finally
         {
+            ahead?.Abandon();
             Raylib.CloseWindow();
         }
     }
@@ -96,13 +102,14 @@ internal static class WindowRunner
     private static int _windowedWidth = 540;
     private static int _windowedHeight = 960;
 
-    private static int Loop(LaunchOptions o, IInputSource? script, Func<Action<GameHost>?> startScene)
+    private static int Loop(LaunchOptions o, IInputSource? script, Func<Action<GameHost>?> startScene, StartupAhead? ahead)
     {
-        using var audio = new LateAudioDevice();
         using var renderer = new RaylibRenderer();
         Action<GameHost>? start = startScene();
         if (start == null) return 1;
-        var host = new GameHost(new HostOptions
+        StartupAhead.Ready? ready = ahead?.Take(renderer, new RaylibInput());
+        using LateAudioDevice audio = ready?.Audio ?? new LateAudioDevice();
+        GameHost host = ready?.Host ?? new GameHost(new HostOptions
         {
             Seed = o.Seed,
             DataDirectory = o.DataDir,
@@ -112,13 +119,19 @@ internal static class WindowRunner
             // A script that gives its frames' lengths (a recording) plays at those lengths, frame for frame.
             Clock = (IFrameClock?)ScriptedClock.For(script) ?? (o.FixedFrames ? null : new WallClock()),
         });
-        var run = new RunRecording(script ?? new RaylibInput(), o.Seed, host);
-        host.InputSource = run.Recorder;
-        host.Services.Set<IAudioBackend>(audio);
+        RunRecording run = ready?.Run ?? new RunRecording(script ?? new RaylibInput(), o.Seed, host);
+        if (ready == null)
+        {
+            host.InputSource = run.Recorder;
+            host.Services.Set<IAudioBackend>(audio);
+        }
         int code = CrashGuard.Run(run, () =>
         {
-            run.Attach(host);
-            start(host);
+            if (ready == null)
+            {
+                run.Attach(host);
+                start(host);
+            }
             try
             {
                 Frames(o, host, renderer, run, audio);
@@ -141,7 +154,8 @@ internal static class WindowRunner
         long frame = 0;
         Thread? warmUp = null;
         bool heapSettled = false;
-        bool loadingScreen = true;
+        // A game taken over from the start-up worker may be at its menu already.
+        bool loadingScreen = !MenuInView();
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             KeyTaps.Collect();
