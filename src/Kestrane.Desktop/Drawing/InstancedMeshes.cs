@@ -83,9 +83,12 @@ internal sealed unsafe class InstancedMeshes : IDisposable
 
     /// <summary>
     /// Draws everything queued with the lit shader (inside 3D mode, light and fog set, front faces culled for the
-    /// mirror), then the outlines of the outlined ones, and empties the queue.
+    /// mirror), then the outlines of the outlined ones, and empties the queue. With <paramref name="handOver"/> (the
+    /// opaque pass, which carries nearly all of a frame's triangles) the GL is flushed once half the lit triangles
+    /// are drawn and again before the outlines, so the rasteriser's threads fill those while this thread sets up
+    /// the rest.
     /// </summary>
-    public int Flush()
+    public int Flush(bool handOver)
     {
         if (_count == 0) return 0;
         for (int g = 0; g < _groups; g++) _groupOutlined[g] = 0;
@@ -116,6 +119,9 @@ internal sealed unsafe class InstancedMeshes : IDisposable
 
         int stride = sizeof(Instance);
         int bound = -1;
+        long triangles = 0, drawn = 0;
+        for (int g = 0; g < _groups; g++) triangles += (long)_groupMesh[g].TriangleCount * _groupCount[g];
+        bool halfHanded = !handOver;
         for (int g = 0; g < _groups; g++)
         {
             Mesh mesh = _groupMesh[g];
@@ -131,8 +137,15 @@ internal sealed unsafe class InstancedMeshes : IDisposable
             Attribute(_shader.ColorAttrib, stride, offset + 64);
             Attribute(_shader.LookAttrib, stride, offset + 80);
             DrawGroup(mesh, _groupCount[g]);
+            drawn += (long)mesh.TriangleCount * _groupCount[g];
+            if (!halfHanded && g < _groups - 1 && drawn * 2 >= triangles)
+            {
+                GlFlush.Now();
+                halfHanded = true;
+            }
         }
         Rlgl.DisableShader();
+        if (handOver) GlFlush.Now();
         int calls = _groups;
         if (_shader.OutlineValid) calls += FlushOutlines(stride);
         _count = 0;

@@ -219,7 +219,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // Opaque pixels (and their outlines) replace what lies behind them, so they skip blending, which would read
         // every pixel back from the target only to keep none of it.
         Rlgl.DisableColorBlend();
-        DrawCalls += _instanced.Flush();
+        DrawCalls += _instanced.Flush(handOver: true);
         Rlgl.EnableColorBlend();
         if (seeThrough > 0)
         {
@@ -229,7 +229,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 int at = _seeThrough[k];
                 DrawMesh(_sorted[at], _keys[at], view);
             }
-            DrawCalls += _instanced.Flush();
+            DrawCalls += _instanced.Flush(handOver: false);
             Rlgl.EnableDepthMask();
         }
         // Drop the references so destroyed renderers are not kept alive here.
