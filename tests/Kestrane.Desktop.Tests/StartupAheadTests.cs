@@ -81,6 +81,33 @@ public sealed class StartupAheadTests
     }
 
     [Fact]
+    public void The_Recording_Of_A_Start_Made_Ahead_Replays_To_The_Same_State()
+    {
+        byte[] saved = PlayerDataFormat.Encode(new PlayerData { level = 2, tutorialPlayed = true });
+        string data = NewDataDirectory();
+        File.WriteAllBytes(Path.Combine(data, SaveSystem.FileName), saved);
+        var ahead = StartupAhead.Start(LaunchOptions.Parse(["--data-dir", data]), LevelCampaign.ShippedDirectory);
+        StartupAhead.Ready ready = Assert.IsType<StartupAhead.Ready>(ahead.Take(new CountingRenderer(), new CountingDevices()));
+        for (int i = 0; i < 20; i++)
+        {
+            Thread.Sleep(5);
+            ready.Host.RunFrame();
+        }
+        string script = Path.Combine(data, "start.txt");
+        ready.Run.WriteScript(script);
+        string played = ready.Host.DumpState();
+
+        string again = NewDataDirectory();
+        File.WriteAllBytes(Path.Combine(again, SaveSystem.FileName), saved);
+        var input = new ScriptedInput(InputScript.Load(script));
+        var replay = new GameHost(new HostOptions { DataDirectory = again, InputSource = input, Clock = ScriptedClock.For(input) });
+        GameSetup.Launch(replay);
+        replay.RunFrames((int)ready.Host.Clock.FrameCount);
+
+        Assert.Equal(played, replay.DumpState());
+    }
+
+    [Fact]
     public void A_Worker_That_Fails_Hands_Over_Nothing_And_Says_So_In_One_Line()
     {
         string data = NewDataDirectory();
