@@ -76,64 +76,28 @@ public static class GameSounds
     /// <summary>Every clip, made once per run (they are never changed).</summary>
     private sealed class Clips
     {
-        public readonly AudioClip[] Kicks;
-        public readonly AudioClip[] Thumps;
-        public readonly AudioClip[] EndScreen;
-        public readonly AudioClip Hard;
-        public readonly AudioClip Explosion;
-        public readonly AudioClip Shield;
-        public readonly AudioClip Metal;
-        public readonly AudioClip Glass;
-        public readonly AudioClip Win;
-        public readonly AudioClip Fail;
-        public readonly AudioClip Click;
-        public readonly AudioClip Knock;
-        public readonly AudioClip Slap;
-        public readonly AudioClip Coin;
+        public readonly AudioClip[] Kicks = Many("kick", KickVariants, SoundBank.KickWhoosh);
+        public readonly AudioClip[] Thumps = Many("enemyHit", ThumpVariants, SoundBank.EnemyThump);
+        public readonly AudioClip[] EndScreen = Many("levelEndScreen", EndScreenVariants, SoundBank.EndScreenChime);
+        public readonly AudioClip Hard = Clip("harderObstaHit", SoundBank.HardImpact());
+        public readonly AudioClip Explosion = Clip("explosion", SoundBank.Explosion());
+        public readonly AudioClip Shield = Clip("protection", SoundBank.ShieldHit());
+        public readonly AudioClip Metal = Clip("metall", SoundBank.MetalClang());
+        public readonly AudioClip Glass = Clip("glass", SoundBank.GlassBreak());
+        public readonly AudioClip Win = Clip("levelWin", SoundBank.WinJingle());
+        public readonly AudioClip Fail = Clip("fail", SoundBank.FailSting());
+        public readonly AudioClip Click = Clip("buttonClick", SoundBank.ButtonClick());
+        public readonly AudioClip Knock = Clip("hitObsta", SoundBank.ObstacleKnock());
+        public readonly AudioClip Slap = Clip("fighterHurt", SoundBank.FighterSlap());
+        public readonly AudioClip Coin = Clip("coin", SoundBank.CoinDing());
 
-        /// <summary>
-        /// Each clip is synthesised on its own, from its own seed, so they are made side by side: one after another
-        /// they took 65–100 ms of a core while the game started, and its scene waited for them.
-        /// </summary>
-        public Clips()
+        private static AudioClip Clip(string name, float[] pcm) => new(name, pcm, SoundBank.SampleRate);
+
+        private static AudioClip[] Many(string name, int n, Func<int, float[]> make)
         {
-            var jobs = new List<(string Name, Func<float[]> Make)>();
-            for (int i = 0; i < KickVariants; i++) Add(jobs, "kick", i, SoundBank.KickWhoosh);
-            for (int i = 0; i < ThumpVariants; i++) Add(jobs, "enemyHit", i, SoundBank.EnemyThump);
-            for (int i = 0; i < EndScreenVariants; i++) Add(jobs, "levelEndScreen", i, SoundBank.EndScreenChime);
-            jobs.Add(("harderObstaHit", SoundBank.HardImpact));
-            jobs.Add(("explosion", SoundBank.Explosion));
-            jobs.Add(("protection", SoundBank.ShieldHit));
-            jobs.Add(("metall", SoundBank.MetalClang));
-            jobs.Add(("glass", SoundBank.GlassBreak));
-            jobs.Add(("levelWin", SoundBank.WinJingle));
-            jobs.Add(("fail", SoundBank.FailSting));
-            jobs.Add(("buttonClick", SoundBank.ButtonClick));
-            jobs.Add(("hitObsta", SoundBank.ObstacleKnock));
-            jobs.Add(("fighterHurt", SoundBank.FighterSlap));
-            jobs.Add(("coin", SoundBank.CoinDing));
-            var made = new AudioClip[jobs.Count];
-            Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) },
-                i => made[i] = new AudioClip(jobs[i].Name, jobs[i].Make(), SoundBank.SampleRate));
-            int next = 0;
-            AudioClip[] Take(int n) => made[next..(next += n)];
-            Kicks = Take(KickVariants);
-            Thumps = Take(ThumpVariants);
-            EndScreen = Take(EndScreenVariants);
-            Hard = made[next++];
-            Explosion = made[next++];
-            Shield = made[next++];
-            Metal = made[next++];
-            Glass = made[next++];
-            Win = made[next++];
-            Fail = made[next++];
-            Click = made[next++];
-            Knock = made[next++];
-            Slap = made[next++];
-            Coin = made[next];
+            var all = new AudioClip[n];
+            for (int i = 0; i < n; i++) all[i] = Clip(name + i, make(i));
+            return all;
         }
-
-        private static void Add(List<(string, Func<float[]>)> jobs, string name, int variant, Func<int, float[]> make) =>
-            jobs.Add((name + variant, () => make(variant)));
     }
 }
