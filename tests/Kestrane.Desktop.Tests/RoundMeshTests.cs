@@ -9,9 +9,11 @@ public sealed class RoundMeshTests
     [InlineData(3f, 1f)]
     [InlineData(3f, 0.75f)]
     [InlineData(1.5f, 0.5f)]
-    public void Capsule_Spans_Its_Height_And_Ends_And_Faces_Outward_Without_Creases(float height, float taper)
+    [InlineData(1f, 1f, 2, 6)]      // the coarse sphere and capsule of pieces a couple of pixels across
+    [InlineData(3f, 0.75f, 2, 6)]
+    public void Capsule_Spans_Its_Height_And_Ends_And_Faces_Outward_Without_Creases(float height, float taper, int capRings = 4, int slices = 10)
     {
-        List<(Vector3 P, Vector3 N)> corners = RoundMeshes.Capsule(height, taper);
+        List<(Vector3 P, Vector3 N)> corners = RoundMeshes.Capsule(height, taper, capRings, slices);
         Assert.True(corners.Count > 0 && corners.Count % 3 == 0);
         float top = corners.Max(c => c.P.Y), bottom = corners.Min(c => c.P.Y);
         Assert.Equal(height / 2f, top, 3);

@@ -84,8 +84,12 @@ internal static class RoundMeshes
         corners.Add(c);
     }
 
-    /// <summary>Triangle corners (counter-clockwise seen from outside) of a capsule of top diameter 1 and height <paramref name="height"/>, centred on the origin.</summary>
-    public static List<(Vector3 P, Vector3 N)> Capsule(float height, float taper, int capRings = 4)
+    /// <summary>
+    /// Triangle corners (counter-clockwise seen from outside) of a capsule of top diameter 1 and height
+    /// <paramref name="height"/>, centred on the origin, <paramref name="slices"/> round and with
+    /// <paramref name="capRings"/> rings on its top cap.
+    /// </summary>
+    public static List<(Vector3 P, Vector3 N)> Capsule(float height, float taper, int capRings = 4, int slices = Slices)
     {
         float r1 = 0.5f, r2 = 0.5f * Math.Clamp(taper, 0.2f, 1f);
         height = MathF.Max(height, r1 + r2);
@@ -110,12 +114,12 @@ internal static class RoundMeshes
         var corners = new List<(Vector3, Vector3)>();
         for (int i = 0; i + 1 < rings.Count; i++)
         {
-            for (int j = 0; j < Slices; j++)
+            for (int j = 0; j < slices; j++)
             {
-                var a0 = Point(rings[i], j);
-                var b0 = Point(rings[i], j + 1);
-                var c0 = Point(rings[i + 1], j);
-                var d0 = Point(rings[i + 1], j + 1);
+                var a0 = Point(rings[i], j, slices);
+                var b0 = Point(rings[i], j + 1, slices);
+                var c0 = Point(rings[i + 1], j, slices);
+                var d0 = Point(rings[i + 1], j + 1, slices);
                 if (rings[i].R > 1e-5f) corners.AddRange(new[] { a0, b0, d0 });
                 if (rings[i + 1].R > 1e-5f) corners.AddRange(new[] { a0, d0, c0 });
             }
@@ -123,9 +127,9 @@ internal static class RoundMeshes
         return corners;
     }
 
-    private static (Vector3, Vector3) Point((float Y, float R, float Lat) ring, int slice)
+    private static (Vector3, Vector3) Point((float Y, float R, float Lat) ring, int slice, int slices)
     {
-        float t = MathF.Tau * (slice % Slices) / Slices;
+        float t = MathF.Tau * (slice % slices) / slices;
         float c = MathF.Cos(t), s = MathF.Sin(t);
         float cl = MathF.Cos(ring.Lat), sl = MathF.Sin(ring.Lat);
         // Round the poles to the exact point so welding shares them.

@@ -244,10 +244,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Matrix4x4 local;
         // The unit meshes fit a unit cube, except capsules, which stand `ratio` tall.
         float height = 1f;
+        float length = r.Size.Y / MathF.Max(MathF.Max(r.Size.X, r.Size.Z), 1e-4f);
         if (r.Shape == MeshShape.Capsule)
         {
-            float across = MathF.Max(MathF.Max(r.Size.X, r.Size.Z), 1e-4f);
-            mesh = _meshes.Capsule(r.Size.Y / across, r.Taper, out float ratio);
+            mesh = _meshes.Capsule(length, r.Taper, coarse: false, out float ratio);
             local = Matrix4x4.CreateScale(r.Size.X, r.Size.Y / ratio, r.Size.Z);
             height = ratio;
         }
@@ -258,8 +258,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         Matrix4x4 toWorld = r.Transform.LocalToWorld;
         Matrix4x4 world = local * Matrix4x4.CreateTranslation(r.Center) * toWorld;
-        float radius = Radius(world, height);
+        float radius = Radius(world, height, out float halfExtent);
         if (!view.Sees(Vec3.Transform(r.Center, toWorld), radius)) return;
+        // The coarse capsules share the fine ones' quantised lengths, so the same matrix places them.
+        if (RoundDetail.Coarse(r.Shape, halfExtent, distanceSquared))
+        {
+            mesh = r.Shape == MeshShape.Capsule ? _meshes.Capsule(length, r.Taper, coarse: true, out _) : _meshes.Sphere(coarse: true);
+        }
         MeshesDrawn++;
         if (_lit.Valid)
         {
@@ -278,12 +283,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    /// <summary>Radius of a sphere round a unit mesh (<paramref name="height"/> tall) placed by <paramref name="world"/>.</summary>
-    private static float Radius(in Matrix4x4 world, float height)
+    /// <summary>
+    /// Radius of a sphere round a unit mesh (<paramref name="height"/> tall) placed by <paramref name="world"/>, and
+    /// half its longest axis.
+    /// </summary>
+    private static float Radius(in Matrix4x4 world, float height, out float halfExtent)
     {
         float x = new Vec3(world.M11, world.M12, world.M13).LengthSquared();
         float y = new Vec3(world.M21, world.M22, world.M23).LengthSquared() * height * height;
         float z = new Vec3(world.M31, world.M32, world.M33).LengthSquared();
+        halfExtent = 0.5f * MathF.Sqrt(MathF.Max(MathF.Max(x, y), z));
         return 0.5f * MathF.Sqrt(x + y + z);
     }
 
