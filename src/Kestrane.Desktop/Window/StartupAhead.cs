@@ -156,7 +156,7 @@ internal sealed class StartupAhead
         }
         finally
         {
-            if (_campaign == null && reading != null) _campaign = CampaignRead(reading);
+            if (_campaign == null && reading != null) _campaign = StartupRehearsal.CampaignRead(reading);
             _done.Set();
         }
     }
@@ -174,19 +174,6 @@ internal sealed class StartupAhead
             ScreenHeight = h,
             Clock = clock,
         });
-    }
-
-    /// <summary>The campaign the pool thread read, once it is through; null when it failed.</summary>
-    private static LevelCampaign? CampaignRead(Task<LevelCampaign> reading)
-    {
-        try
-        {
-            return reading.Result;
-        }
-        catch (AggregateException)
-        {
-            return null;
-        }
     }
 
     /// <summary>No input while the worker plays the start-up; the window's devices once it is handed over.</summary>

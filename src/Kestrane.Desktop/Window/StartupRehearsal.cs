@@ -96,7 +96,7 @@ internal sealed class StartupRehearsal
     }
 
     /// <summary>The campaign the pool thread read, once it is through; null when it failed.</summary>
-    private static LevelCampaign? CampaignRead(Task<LevelCampaign> reading)
+    internal static LevelCampaign? CampaignRead(Task<LevelCampaign> reading)
     {
         try
         {
