@@ -22,9 +22,6 @@ namespace Kestrane.Desktop.Window;
 /// </summary>
 internal sealed class StartupAhead
 {
-    /// <summary>A start-up reaches the menu in about seven frames; past this the main thread plays the rest.</summary>
-    private const int MaxFrames = 30;
-
     private readonly Thread _thread;
     private readonly ManualResetEventSlim _done = new();
     private readonly LaunchOptions _options;
@@ -130,7 +127,8 @@ internal sealed class StartupAhead
             host.InputSource = run.Recorder;
             run.Attach(host);
             _launch(host, reading);
-            for (int f = 0; f < MaxFrames && !WindowRunner.MenuInView(); f++) host.RunFrame();
+            // Past the rehearsal's frame bound the main thread plays the rest.
+            bool atMenu = StartupRehearsal.PlayToMenu(host);
             _campaign = reading.Result;
             // Without a level to play the game does not start: the main thread reports the campaign and quits.
             if (_campaign.Levels.Count == 0)
@@ -138,7 +136,7 @@ internal sealed class StartupAhead
                 host.GetSystem<PhysicsWorld>()?.Dispose();
                 return;
             }
-            ReachedMenu = WindowRunner.MenuInView();
+            ReachedMenu = atMenu;
             _ready = new Ready(host, run, audio, clock);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -20,7 +20,7 @@ namespace Kestrane.Desktop.Window;
 /// </summary>
 internal sealed class StartupRehearsal
 {
-    /// <summary>A start-up reaches the menu in about seven frames; this bounds a rehearsal that does not.</summary>
+    /// <summary>A start-up reaches the menu in about seven frames; this bounds one played headless that does not.</summary>
     private const int MaxFrames = 30;
 
     /// <summary>A save is a few hundred bytes; anything larger is left to the game to deal with.</summary>
@@ -95,6 +95,13 @@ internal sealed class StartupRehearsal
         }
     }
 
+    /// <summary>Runs the host's start-up frames, headless, until the main menu is in view; whether it got there.</summary>
+    internal static bool PlayToMenu(GameHost host)
+    {
+        for (int f = 0; f < MaxFrames && !WindowRunner.MenuInView(); f++) host.RunFrame();
+        return WindowRunner.MenuInView();
+    }
+
     /// <summary>The campaign the pool thread read, once it is through; null when it failed.</summary>
     internal static LevelCampaign? CampaignRead(Task<LevelCampaign> reading)
     {
@@ -121,8 +128,7 @@ internal sealed class StartupRehearsal
     private void Rehearse(GameHost host, LevelCampaign campaign)
     {
         GameSetup.Launch(host, new GameOptions { Campaign = campaign });
-        for (int f = 0; f < MaxFrames && !WindowRunner.MenuInView(); f++) host.RunFrame();
-        ReachedMenu = WindowRunner.MenuInView();
+        ReachedMenu = PlayToMenu(host);
         // Jitter2 keeps its bodies in unmanaged memory: give it back rather than leave it for the run.
         host.GetSystem<PhysicsWorld>()?.Dispose();
     }
